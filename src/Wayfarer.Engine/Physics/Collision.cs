@@ -1,0 +1,12 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+
+namespace Wayfarer.Engine.Physics;
+
+/// <summary>A solid contact between two colliders, as seen from one of them.</summary>
+public sealed record Collision(Collider Collider, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity)
+{
+    public GameObject GameObject => Collider.GameObject;
+
+    public Transform Transform => Collider.Transform;
+}

@@ -1,0 +1,102 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Wayfarer.Engine.Diagnostics;
+
+namespace Wayfarer.Engine.Settings;
+
+/// <summary>
+/// Loads settings assets by name from "&lt;folder&gt;/&lt;name&gt;.json". A missing or malformed
+/// file gives null (the caller then uses its built-in defaults) and one log line per name.
+/// </summary>
+public sealed class SettingsLibrary
+{
+    /// <summary>Largest settings file read; anything bigger is refused as malformed.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        NumberHandling = JsonNumberHandling.AllowReadingFromString,
+    };
+
+    private readonly Log log;
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> overrides = new(StringComparer.Ordinal);
+
+    public SettingsLibrary(Log log, string? folder = null)
+    {
+        this.log = log;
+        Folder = folder ?? Path.Combine(AppContext.BaseDirectory, "Settings");
+    }
+
+    public string Folder { get; set; }
+
+    /// <summary>Supplies the JSON of an asset directly (tests, tools); wins over the file.</summary>
+    public void SetOverride(string name, string json) => overrides[name] = json;
+
+    public void ClearOverride(string name) => overrides.Remove(name);
+
+    public T? Load<T>(string name) where T : SettingsAsset
+    {
+        string json;
+        if (overrides.TryGetValue(name, out var supplied))
+        {
+            json = supplied;
+        }
+        else
+        {
+            var path = Path.Combine(Folder, name + ".json");
+            try
+            {
+                var info = new FileInfo(path);
+                if (!info.Exists)
+                {
+                    Report(name, $"Settings '{name}' not found at {path}; using the built-in defaults.", LogKind.Warning);
+                    return null;
+                }
+
+                if (info.Length > MaxFileBytes)
+                {
+                    Report(name, $"Settings '{name}' is larger than {MaxFileBytes} bytes; using the built-in defaults.", LogKind.Error);
+                    return null;
+                }
+
+                json = File.ReadAllText(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Report(name, $"Settings '{name}' could not be read ({e.Message}); using the built-in defaults.", LogKind.Error);
+                return null;
+            }
+        }
+
+        try
+        {
+            var asset = JsonSerializer.Deserialize<T>(json, Options);
+            if (asset is null)
+            {
+                Report(name, $"Settings '{name}' is empty; using the built-in defaults.", LogKind.Error);
+                return null;
+            }
+
+            asset.AssetName = name;
+            return asset;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Report(name, $"Settings '{name}' is malformed ({e.Message}); using the built-in defaults.", LogKind.Error);
+            return null;
+        }
+    }
+
+    private void Report(string name, string text, LogKind kind)
+    {
+        if (reported.Add(name))
+        {
+            log.Write(kind, text, null);
+        }
+    }
+}
