@@ -4,7 +4,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Wayfarer");
-        return 0;
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"Wayfarer: {error}");
+            Console.Error.WriteLine("Run with --help to see the options.");
+            return GameHost.ExitBadArguments;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+
+        return GameHost.Run(options);
     }
 }

@@ -153,6 +153,39 @@ public abstract class Component
     {
     }
 
+
+    // ----- how the engine calls the hooks ---------------------------------------------
+
+    internal void CallCreated() => OnCreated();
+
+    internal void CallEnabled() => OnEnabled();
+
+    internal void CallStart() => OnStart();
+
+    internal void CallUpdate() => OnUpdate();
+
+    internal void CallPhysicsStep() => OnPhysicsStep();
+
+    internal void CallLateUpdate() => OnLateUpdate();
+
+    internal void CallDisabled() => OnDisabled();
+
+    internal void CallDestroyed() => OnDestroyed();
+
+    internal void CallCopied() => OnCopied();
+
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void CallCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+
+    internal void CallCollisionStay(Collision collision) => OnCollisionStay(collision);
+
+    internal void CallCollisionExit(Collision collision) => OnCollisionExit(collision);
+
     // ----- finding --------------------------------------------------------------------
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();

@@ -113,7 +113,7 @@ public sealed class GameWorld : IDisposable
 
         // 3. per-frame updates
         Lifecycle.RunStarts();
-        Lifecycle.RunPass(static c => c.OnUpdate(), "OnUpdate");
+        Lifecycle.RunPass(static c => c.CallUpdate(), "OnUpdate");
 
         // 4. delayed calls, routines, tweens
         Scheduler.RunDue();
@@ -121,7 +121,7 @@ public sealed class GameWorld : IDisposable
         Tweens.Run();
 
         // 5. late updates
-        Lifecycle.RunPass(static c => c.OnLateUpdate(), "OnLateUpdate");
+        Lifecycle.RunPass(static c => c.CallLateUpdate(), "OnLateUpdate");
 
         // 6. end of frame: routines waiting for it, background loads, a pending scene switch
         Routines.RunEndOfFrame();
@@ -154,7 +154,7 @@ public sealed class GameWorld : IDisposable
             Time.InPhysicsStep = true;
             try
             {
-                Lifecycle.RunPass(static c => c.OnPhysicsStep(), "OnPhysicsStep");
+                Lifecycle.RunPass(static c => c.CallPhysicsStep(), "OnPhysicsStep");
                 Physics.Step(fixedDt);
                 PhysicsStepped?.Invoke();
             }

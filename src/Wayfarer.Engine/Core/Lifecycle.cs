@@ -91,7 +91,7 @@ internal sealed class Lifecycle
         else if (c.EnabledDelivered)
         {
             c.EnabledDelivered = false;
-            Call(c, static x => x.OnDisabled(), "OnDisabled");
+            Call(c, static x => x.CallDisabled(), "OnDisabled");
         }
     }
 
@@ -129,7 +129,7 @@ internal sealed class Lifecycle
                     if (c.EnabledDelivered && !c.IsDestroyed)
                     {
                         c.EnabledDelivered = false;
-                        Call(c, static x => x.OnDisabled(), "OnDisabled");
+                        Call(c, static x => x.CallDisabled(), "OnDisabled");
                     }
                 }
             }
@@ -158,7 +158,7 @@ internal sealed class Lifecycle
                 if (c.EnabledDelivered)
                 {
                     c.EnabledDelivered = false;
-                    Call(c, static x => x.OnDisabled(), "OnDisabled");
+                    Call(c, static x => x.CallDisabled(), "OnDisabled");
                 }
             }
         }
@@ -169,7 +169,7 @@ internal sealed class Lifecycle
             {
                 if (c.WasCreated && c is not Transform)
                 {
-                    Call(c, static x => x.OnDestroyed(), "OnDestroyed");
+                    Call(c, static x => x.CallDestroyed(), "OnDestroyed");
                 }
             }
         }
@@ -202,13 +202,13 @@ internal sealed class Lifecycle
         if (c.EnabledDelivered)
         {
             c.EnabledDelivered = false;
-            Call(c, static x => x.OnDisabled(), "OnDisabled");
+            Call(c, static x => x.CallDisabled(), "OnDisabled");
         }
 
         world.Routines.StopAll(c);
         if (c.WasCreated)
         {
-            Call(c, static x => x.OnDestroyed(), "OnDestroyed");
+            Call(c, static x => x.CallDestroyed(), "OnDestroyed");
         }
 
         c.IsDestroyed = true;
@@ -231,7 +231,7 @@ internal sealed class Lifecycle
             if (!c.WasStarted && c.IsActiveAndEnabled)
             {
                 c.WasStarted = true;
-                Call(c, static x => x.OnStart(), "OnStart");
+                Call(c, static x => x.CallStart(), "OnStart");
             }
         }
     }
@@ -299,7 +299,7 @@ internal sealed class Lifecycle
         if (!c.WasCreated)
         {
             c.WasCreated = true;
-            Call(c, static x => x.OnCreated(), "OnCreated");
+            Call(c, static x => x.CallCreated(), "OnCreated");
             if (c.IsDestroyed)
             {
                 return;
@@ -309,7 +309,7 @@ internal sealed class Lifecycle
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnabledDelivered)
         {
             c.EnabledDelivered = true;
-            Call(c, static x => x.OnEnabled(), "OnEnabled");
+            Call(c, static x => x.CallEnabled(), "OnEnabled");
             if (!c.WasStarted && !c.StartQueued)
             {
                 c.StartQueued = true;

@@ -70,7 +70,7 @@ internal static class ObjectCopier
 
         foreach (var (_, copy) in pairs)
         {
-            world.Lifecycle.Call(copy, static c => c.OnCopied(), "OnCopied");
+            world.Lifecycle.Call(copy, static c => c.CallCopied(), "OnCopied");
         }
 
         // Work out activation under the new parent, then wake what is active.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 
 namespace Wayfarer.Engine.Input;
 
@@ -6,6 +7,7 @@ namespace Wayfarer.Engine.Input;
 /// Keys by name ("W", "Space", "Escape", "Left", "Mouse0", …), the pointer and the scroll wheel.
 /// The host (or a test) sets what is held; the world works out pressed and released edges at the
 /// start of each frame, so every component in a frame sees the same input.
+/// Typed characters arrive as text: '\b' for a backspace, '\n' for the return key.
 /// </summary>
 public sealed class InputState
 {
@@ -15,15 +17,25 @@ public sealed class InputState
     private readonly HashSet<string> releasedThisFrame = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> tapped = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, float> axes = new(StringComparer.OrdinalIgnoreCase);
+    private readonly StringBuilder pendingTyped = new();
     private Vector2 pendingScroll;
 
-    /// <summary>Pointer position in reference-canvas pixels (0,0 top left).</summary>
+    /// <summary>
+    /// Pointer position in reference pixels, (0,0) top left: window pixels divided by the scale of
+    /// a default canvas (<see cref="UI.CanvasScaling.ScreenToReference"/>).
+    /// </summary>
     public Vector2 PointerPosition { get; set; }
 
     /// <summary>Pointer movement since the last frame, in reference pixels.</summary>
     public Vector2 PointerDelta { get; private set; }
 
     public Vector2 Scroll { get; private set; }
+
+    /// <summary>The window's size in pixels (the host keeps it current); the UI lays out for it.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+
+    /// <summary>Characters typed since the last frame ('\b' backspace, '\n' return).</summary>
+    public string TypedText { get; private set; } = string.Empty;
 
     private Vector2 lastPointer;
 
@@ -44,6 +56,9 @@ public sealed class InputState
     public void Tap(string key) => tapped.Add(key);
 
     public void AddScroll(Vector2 delta) => pendingScroll += delta;
+
+    /// <summary>Host or test side: characters typed; they show in <see cref="TypedText"/> from the next frame's start.</summary>
+    public void TypeText(string text) => pendingTyped.Append(text);
 
     /// <summary>Host side: an analogue axis value (gamepad sticks, -1 … 1).</summary>
     public void SetAxis(string axis, float value) => axes[axis] = Math.Clamp(value, -1f, 1f);
@@ -101,6 +116,8 @@ public sealed class InputState
         }
 
         tapped.Clear();
+        TypedText = pendingTyped.Length == 0 ? string.Empty : pendingTyped.ToString();
+        pendingTyped.Clear();
         Scroll = pendingScroll;
         pendingScroll = Vector2.Zero;
         PointerDelta = PointerPosition - lastPointer;

@@ -13,6 +13,11 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>Schemes this machine pretends to have no application for (tests set it).</summary>
+    public HashSet<string> SchemesWithoutHandler { get; } = new(StringComparer.OrdinalIgnoreCase);
+
+    public bool HasHandlerFor(string scheme) => !SchemesWithoutHandler.Contains(scheme);
+
     public bool OpenUrl(string url)
     {
         opened.Add(url);

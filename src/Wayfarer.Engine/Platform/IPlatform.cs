@@ -9,6 +9,9 @@ public interface IPlatform
     /// <summary>Asks the application to close at the end of the frame.</summary>
     void Quit();
 
+    /// <summary>Whether the system has something that opens addresses of this scheme.</summary>
+    bool HasHandlerFor(string scheme) => true;
+
     bool QuitRequested { get; }
 
     /// <summary>Window size in pixels.</summary>

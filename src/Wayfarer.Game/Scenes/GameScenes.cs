@@ -8,5 +8,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register("StartupLoading", PlaceholderScene.Build);
     }
 }

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+namespace Wayfarer.Desktop;
+
+/// <summary>The command line of the desktop game, parsed. Parsing never touches the window.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Usage: Wayfarer [options]
+          --scene NAME          start at scene NAME (default: StartupLoading)
+          --data-dir DIR        keep saves and the log in DIR
+          --size WxH            window size in pixels (default: 1280x720)
+          --fullscreen          start full screen
+          --fps N               cap the frame rate at N (default: vertical sync, else 60)
+          --exit-after SECONDS  run that long, then exit
+          --screenshot FILE     write a PNG of the last frame before exiting
+          --help                show this text
+        """;
+
+    public string? Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Frame cap; null: vertical sync (else 60).</summary>
+    public int? Fps { get; init; }
+
+    public double? ExitAfter { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        options = new DesktopOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    continue;
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    continue;
+            }
+
+            if (arg is not ("--scene" or "--data-dir" or "--size" or "--fps" or "--exit-after" or "--screenshot"))
+            {
+                error = $"Unknown option '{args[i]}'.";
+                return false;
+            }
+
+            string value;
+            if (inlineValue is not null)
+            {
+                value = inlineValue;
+            }
+            else if (i + 1 < args.Count)
+            {
+                value = args[++i];
+            }
+            else
+            {
+                error = $"Option {arg} needs a value.";
+                return false;
+            }
+
+            if (string.IsNullOrWhiteSpace(value))
+            {
+                error = $"Option {arg} needs a value.";
+                return false;
+            }
+
+            switch (arg)
+            {
+                case "--scene":
+                    options = options with { Scene = value };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = value };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = value };
+                    break;
+                case "--size":
+                    if (!TryParseSize(value, out var w, out var h))
+                    {
+                        error = $"Bad --size '{value}': expected WIDTHxHEIGHT, e.g. 1280x720 (each 64…16384).";
+                        return false;
+                    }
+
+                    options = options with { Width = w, Height = h };
+                    break;
+                case "--fps":
+                    if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) || fps is < 1 or > 1000)
+                    {
+                        error = $"Bad --fps '{value}': expected a whole number from 1 to 1000.";
+                        return false;
+                    }
+
+                    options = options with { Fps = fps };
+                    break;
+                case "--exit-after":
+                    if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var secs) || !double.IsFinite(secs) || secs <= 0)
+                    {
+                        error = $"Bad --exit-after '{value}': expected a number of seconds above 0.";
+                        return false;
+                    }
+
+                    options = options with { ExitAfter = secs };
+                    break;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384
+            && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Raylib_cs;
+using Wayfarer.Desktop.Audio;
+using Wayfarer.Desktop.Rendering;
+using Wayfarer.Desktop.Ui;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Storage;
+using Wayfarer.Game.Scenes;
+
+namespace Wayfarer.Desktop;
+
+/// <summary>Opens the window and runs the game's frame loop until the window closes, the game quits or time is up.</summary>
+public static class GameHost
+{
+    public const string StartScene = "StartupLoading";
+    public const int ExitBadArguments = 2;
+    public const int ExitFailure = 1;
+
+    public static int Run(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var folder = DataFolder.Resolve(options.DataDir);
+        var log = new Log { EchoToConsole = true };
+        log.AttachFile(folder);
+        var store = SqliteStore.Open(folder, log);
+        using var world = new GameWorld(store, log, platform: new DesktopPlatform(log));
+        GameScenes.RegisterAll(world.Scenes);
+
+        var scene = options.Scene ?? StartScene;
+        if (!world.Scenes.IsRegistered(scene))
+        {
+            var known = string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
+            Console.Error.WriteLine($"Wayfarer: unknown scene '{scene}'. Known scenes: {known}.");
+            return ExitBadArguments;
+        }
+
+        OpenWindow(options);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Wayfarer: the window could not be opened (is there a display?).");
+            return ExitFailure;
+        }
+
+        try
+        {
+            using var audio = new RaylibAudio(world);
+            using var ui = new UiPainter(log);
+            using var renderer = new SceneRenderer(log);
+            world.Scenes.LoadNow(scene);
+            return Loop(world, options, audio, ui, renderer, log);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static void OpenWindow(DesktopOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.Fps is null)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Wayfarer");
+        if (!Raylib.IsWindowReady())
+        {
+            return;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Raylib.ToggleFullscreen();
+        }
+
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(options.Fps ?? (refresh > 0 ? Math.Max(60, refresh) : 60));
+    }
+
+    private static int Loop(GameWorld world, DesktopOptions options, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
+    {
+        var started = Raylib.GetTime();
+        var frames = 0;
+        while (true)
+        {
+            var ending = Raylib.WindowShouldClose()
+                || world.Platform.QuitRequested
+                || (options.ExitAfter is { } limit && Raylib.GetTime() - started >= limit);
+
+            RaylibInput.Poll(world);
+            world.Tick(Raylib.GetFrameTime());
+            audio.Update();
+
+            Raylib.BeginDrawing();
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            renderer.Draw(world, width, height);
+            ui.Draw(world, width, height);
+            var shotFailed = ending && options.Screenshot is { } path && !SaveScreenshot(path, log);
+            Raylib.EndDrawing();
+            frames++;
+
+            if (ending)
+            {
+                var seconds = Raylib.GetTime() - started;
+                log.Message(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0} fps)."));
+                return shotFailed ? ExitFailure : 0;
+            }
+        }
+    }
+
+    private static bool SaveScreenshot(string path, Log log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            var image = Raylib.LoadImageFromScreen();
+            var ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (!ok)
+            {
+                log.Error($"Could not write the screenshot to {full}.");
+                return false;
+            }
+
+            log.Message($"Screenshot written to {full}.");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Could not write the screenshot to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

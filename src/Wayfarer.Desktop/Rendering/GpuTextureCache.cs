@@ -1,0 +1,56 @@
+using Raylib_cs;
+using EngineTexture = Wayfarer.Engine.Rendering.Texture;
+
+namespace Wayfarer.Desktop.Rendering;
+
+/// <summary>GPU copies of engine textures, uploaded on first use and again whenever their version changes.</summary>
+public sealed class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => textures.Count;
+
+    public unsafe Texture2D Get(EngineTexture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version == texture.Version)
+            {
+                return entry.Gpu;
+            }
+
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+
+        Texture2D gpu;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in textures.Values)
+        {
+            Raylib.UnloadTexture(gpu);
+        }
+
+        textures.Clear();
+    }
+}

@@ -1,0 +1,156 @@
+namespace Wayfarer.Desktop.Rendering;
+
+/// <summary>The renderer's own GLSL 330 programs.</summary>
+internal static class ShaderSources
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform mat4 lightVP;
+        uniform vec4 uvTransform;
+        out vec3 fragPos;
+        out vec2 fragUv;
+        out vec3 fragNormal;
+        out vec4 fragLightPos;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            fragPos = world.xyz;
+            fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragLightPos = lightVP * world;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPos;
+        in vec2 fragUv;
+        in vec3 fragNormal;
+        in vec4 fragLightPos;
+        uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec4 fogParams;
+        uniform float shadowStrength;
+        uniform vec3 emission;
+        uniform vec4 surface;
+        out vec4 finalColor;
+
+        float fogAmount(float d)
+        {
+            if (fogParams.x < 0.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            if (fogParams.x < 1.5) return 1.0 - exp(-fogParams.y * d);
+            float k = fogParams.y * d;
+            return 1.0 - exp(-k * k);
+        }
+
+        void main()
+        {
+            vec4 tex = texture(texture0, fragUv) * colDiffuse;
+            vec3 color = tex.rgb;
+            if (surface.x < 0.5)
+            {
+                vec3 n = normalize(fragNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 toLight = -lightDir;
+                float ndl = max(dot(n, toLight), 0.0);
+                float lit = 1.0;
+                if (shadowStrength > 0.0 && surface.z > 0.5 && ndl > 0.0)
+                {
+                    vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+                    if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
+                    {
+                        float bias = max(0.004 * (1.0 - ndl), 0.0012);
+                        if (p.z - bias > texture(shadowMap, p.xy).r) lit = 1.0 - shadowStrength;
+                    }
+                }
+                vec3 v = normalize(viewPos - fragPos);
+                vec3 h = normalize(v + toLight);
+                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.2 * ndl;
+                color = tex.rgb * (ambient + lightColor * ndl * lit) + lightColor * spec * lit;
+            }
+            color += emission;
+            if (fogColor.a > 0.5)
+            {
+                color = mix(color, fogColor.rgb, fogAmount(length(viewPos - fragPos)));
+            }
+            finalColor = vec4(color, surface.y > 0.5 ? tex.a : 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 dir;
+        void main()
+        {
+            dir = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 dir;
+        uniform sampler2D texture0;
+        uniform vec4 skyTop;
+        uniform vec4 skyHorizon;
+        uniform vec4 skyBottom;
+        uniform vec4 skyTint;
+        uniform vec4 skyParams;
+        uniform vec4 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(dir);
+            vec3 color;
+            if (skyParams.y > 0.5)
+            {
+                float u = atan(d.x, -d.z) / 6.2831853 + 0.5;
+                float v = 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927;
+                color = texture(texture0, vec2(u, v)).rgb * skyTint.rgb;
+            }
+            else if (d.y >= 0.0)
+            {
+                float t = 1.0 - pow(1.0 - d.y, skyParams.x);
+                color = mix(skyHorizon.rgb, skyTop.rgb, t);
+            }
+            else
+            {
+                float t = 1.0 - pow(1.0 + d.y, skyParams.x);
+                color = mix(skyHorizon.rgb, skyBottom.rgb, t);
+            }
+            if (fogColor.a > 0.5)
+            {
+                color = mix(color, fogColor.rgb, (1.0 - smoothstep(0.0, 0.3, abs(d.y))) * 0.85);
+            }
+            finalColor = vec4(color, 1.0);
+        }
+        """;
+}

@@ -1,0 +1,28 @@
+using Wayfarer.Engine.UI;
+
+namespace Wayfarer.Engine.Kits;
+
+/// <summary>What an on-screen driving button does.</summary>
+public enum DrivingButtonKind
+{
+    Accelerator,
+    Brake,
+    Reverse,
+    SteerLeft,
+    SteerRight,
+    Handbrake,
+    Horn,
+    Lights,
+}
+
+/// <summary>
+/// An on-screen pedal or steering button of the vehicle controls. <see cref="Gas"/> marks the
+/// accelerator whose holding the game watches (fuel use, rolling drag).
+/// </summary>
+public class DrivingButton : Button
+{
+    public DrivingButtonKind Kind { get; set; } = DrivingButtonKind.Accelerator;
+
+    /// <summary>Set in the scene on the accelerator button only.</summary>
+    public bool Gas { get; set; }
+}

@@ -1,0 +1,7 @@
+namespace Wayfarer.Engine.Rendering;
+
+public enum ShadowMode
+{
+    None,
+    Hard,
+}

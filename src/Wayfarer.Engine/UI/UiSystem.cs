@@ -1,0 +1,312 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+
+namespace Wayfarer.Engine.UI;
+
+/// <summary>
+/// The world's UI: the canvases in draw order and the pointer. It hooks the world's input phase
+/// (created with the first canvas) and each frame lays the canvases out, finds the top-most widget
+/// under the pointer ("Mouse0" is the touch), and delivers hover, press, drag, release and wheel.
+/// The widget that handles a hit is the nearest one, from the hit widget up, that takes pointer
+/// presses; a button that cannot be used still takes the press, it just does nothing with it.
+/// A release over the pressed widget is "inside" (a click), anywhere else it is not. Dragging
+/// further than <see cref="DragThreshold"/> from the press inside a scroll view hands the press to
+/// the scroll view (a pressed button there is released without a click). Typed characters go to
+/// the focused input field.
+/// </summary>
+public sealed class UiSystem
+{
+    public const string PointerKey = "Mouse0";
+
+    private readonly GameWorld world;
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UiNode> nodes = new();
+    private Widget? pressed;
+    private ScrollView? dragCandidate;
+    private Vector2 pressPosition;
+    private bool dragging;
+    private Vector2 lastPointer;
+
+    private UiSystem(GameWorld world) => this.world = world;
+
+    /// <summary>Window pixels the pointer must travel before a press inside a scroll view becomes a scroll.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>True when the pointer is over a widget that catches it, or a press that began on one is still held.</summary>
+    public bool IsPointerOverUi { get; private set; }
+
+    /// <summary>The widget handling the pointer now (hovered), if any.</summary>
+    public Widget? Hovered { get; private set; }
+
+    /// <summary>The widget holding the current press, if any.</summary>
+    public Widget? Pressed => pressed;
+
+    public InputField? Focused { get; private set; }
+
+    /// <summary>The root canvases that draw, bottom first.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            var list = new List<Canvas>();
+            foreach (var c in canvases)
+            {
+                if (c.IsActiveAndEnabled && c.IsRootCanvas)
+                {
+                    list.Add(c);
+                }
+            }
+
+            list.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+            return list;
+        }
+    }
+
+    /// <summary>The world's UI system, made and hooked to the input phase on first use.</summary>
+    public static UiSystem For(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var system = world.GetService<UiSystem>();
+        if (system is null)
+        {
+            system = new UiSystem(world);
+            world.SetService(system);
+            world.InputPhase += system.Dispatch;
+        }
+
+        return system;
+    }
+
+    /// <summary>The world's UI system if it has one.</summary>
+    public static UiSystem? Get(GameWorld world) => world?.GetService<UiSystem>();
+
+    /// <summary>For driving and walking controls: is the pointer busy with the UI in <paramref name="world"/>?</summary>
+    public static bool IsPointerOverUiIn(GameWorld world) => Get(world)?.IsPointerOverUi ?? false;
+
+    /// <summary>Every drawn widget of every canvas, in draw order, for a window of <paramref name="screenSize"/> pixels.</summary>
+    public List<UiNode> Layout(Vector2 screenSize)
+    {
+        var list = new List<UiNode>();
+        foreach (var canvas in Canvases)
+        {
+            UiLayout.Compute(canvas, screenSize, list);
+        }
+
+        return list;
+    }
+
+    /// <summary>The top-most widget catching the pointer at a point in reference pixels, from the last layout.</summary>
+    public Widget? HitTest(Vector2 referencePoint)
+    {
+        var screen = world.Input.ScreenSize;
+        Relayout(screen);
+        return TopMost(CanvasScaling.ReferenceToScreen(referencePoint, screen))?.Widget;
+    }
+
+    internal void Add(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void SetFocus(InputField field)
+    {
+        if (Focused == field)
+        {
+            return;
+        }
+
+        var old = Focused;
+        Focused = field;
+        old?.Blur();
+    }
+
+    internal void ClearFocus(InputField field)
+    {
+        if (Focused == field)
+        {
+            Focused = null;
+        }
+    }
+
+    private void Relayout(Vector2 screen)
+    {
+        nodes.Clear();
+        foreach (var canvas in Canvases)
+        {
+            UiLayout.Compute(canvas, screen, nodes);
+        }
+    }
+
+    private UiNode? TopMost(Vector2 point)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var n = nodes[i];
+            if (n.Widget.IsPointerTarget && n.Hits(point))
+            {
+                return n;
+            }
+        }
+
+        return null;
+    }
+
+    private static Widget? HandlerOf(Widget? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+            {
+                if (c is Widget w && w.HandlesPointer && w.IsActiveAndEnabled)
+                {
+                    return w;
+                }
+            }
+
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas && canvas.IsRootCanvas)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static ScrollView? ScrollViewOf(Widget? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<ScrollView>() is { } sv && sv.IsActiveAndEnabled)
+            {
+                return sv;
+            }
+        }
+
+        return null;
+    }
+
+    private Vector2 ScaleAt(Widget w)
+    {
+        foreach (var n in nodes)
+        {
+            if (n.Widget == w)
+            {
+                return n.Scale;
+            }
+        }
+
+        return Vector2.One;
+    }
+
+    private UiPointer PointerFor(Widget w, Vector2 position)
+        => new(position, position - lastPointer, pressPosition, ScaleAt(w));
+
+    private void Dispatch()
+    {
+        var input = world.Input;
+        var screen = input.ScreenSize;
+        var point = CanvasScaling.ReferenceToScreen(input.PointerPosition, screen);
+        Relayout(screen);
+
+        if (pressed is not null && !(Component.IsAlive(pressed) && pressed.IsActiveAndEnabled))
+        {
+            pressed = null;
+            dragging = false;
+        }
+
+        if (Focused is not null && !(Component.IsAlive(Focused) && Focused.IsActiveAndEnabled))
+        {
+            Focused = null;
+        }
+
+        var hitNode = TopMost(point);
+        var hit = hitNode?.Widget;
+        var handler = HandlerOf(hit);
+        UpdateHover(handler);
+
+        if (input.WasPressed(PointerKey))
+        {
+            if (Focused is not null && Focused != handler)
+            {
+                Focused.Blur();
+            }
+
+            pressPosition = point;
+            lastPointer = point;
+            dragging = false;
+            pressed = handler;
+            dragCandidate = ScrollViewOf(hit);
+            pressed?.OnPointerPress(PointerFor(pressed, point));
+        }
+        else if (pressed is not null && input.IsHeld(PointerKey) && point != lastPointer)
+        {
+            if (!dragging && dragCandidate is not null && pressed != dragCandidate && pressed is not Slider
+                && Vector2.Distance(point, pressPosition) > DragThreshold)
+            {
+                pressed.OnPointerRelease(PointerFor(pressed, point), inside: false);
+                pressed = dragCandidate;
+                dragging = true;
+                pressed.OnPointerPress(PointerFor(pressed, point));
+                pressed.OnPointerDrag(PointerFor(pressed, point) with { Delta = point - pressPosition });
+            }
+            else
+            {
+                pressed.OnPointerDrag(PointerFor(pressed, point));
+            }
+        }
+
+        if (input.WasReleased(PointerKey) && pressed is not null)
+        {
+            var target = pressed;
+            pressed = null;
+            dragging = false;
+            target.OnPointerRelease(PointerFor(target, point), inside: handler == target);
+        }
+
+        if (input.Scroll != Vector2.Zero)
+        {
+            for (var t = hit?.Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<ScrollView>() is { } sv && sv.IsActiveAndEnabled
+                    && sv.OnPointerScroll(PointerFor(sv, point), input.Scroll))
+                {
+                    break;
+                }
+            }
+        }
+
+        if (Focused is not null && input.TypedText.Length > 0)
+        {
+            Focused.Type(input.TypedText);
+        }
+
+        lastPointer = point;
+        IsPointerOverUi = hit is not null || pressed is not null;
+    }
+
+    private void UpdateHover(Widget? handler)
+    {
+        if (Hovered == handler)
+        {
+            return;
+        }
+
+        if (Hovered is not null && Component.IsAlive(Hovered))
+        {
+            Hovered.IsHovered = false;
+            Hovered.OnPointerExit();
+        }
+
+        Hovered = handler;
+        if (handler is not null)
+        {
+            handler.IsHovered = true;
+            handler.OnPointerEnter();
+        }
+    }
+}

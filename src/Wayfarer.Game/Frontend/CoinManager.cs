@@ -1,0 +1,115 @@
+using System.Globalization;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Events;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.State;
+using Wayfarer.Game.Voyage;
+
+namespace Wayfarer.Game.Frontend;
+
+/// <summary>
+/// The front-end wallet ("TotalCoins"): adds and removes coins and keeps the scene's coin displays
+/// up to date. The balance lives only in the store.
+/// </summary>
+public sealed class CoinManager : Component
+{
+    private static readonly InstanceSlot<CoinManager> slot = new();
+
+    public List<Text> coinsTextArray = new();
+    public List<Text> coinsTextWithCountingAnim = new();
+    public AnimateText? animatedText;
+
+    /// <summary>Raised on every change of the balance, with the balance before it.</summary>
+    public EventList<int> OnCoinsUpgrade = new();
+
+    public static CoinManager? Instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnStart()
+    {
+        var balance = Show(getTotalCoins());
+        foreach (var t in coinsTextArray)
+        {
+            t.Content = balance;
+        }
+
+        foreach (var t in coinsTextWithCountingAnim)
+        {
+            t.Content = balance;
+        }
+    }
+
+    public int getTotalCoins() => Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0);
+
+    public void AddCoins(int coins)
+    {
+        var old = getTotalCoins();
+        var now = old + coins;
+        Prefs.SetInt(PrefsConstants.TOTAL_COINS, now);
+        OnCoinsUpgrade.Invoke(old);
+        foreach (var t in coinsTextArray)
+        {
+            t.Content = Show(now);
+        }
+
+        var step = coins < 200 ? 1 : coins / 200;
+        foreach (var t in coinsTextWithCountingAnim)
+        {
+            t.Content = Show(now);
+            if (t.GameObject.ActiveInHierarchy)
+            {
+                var counter = t.GetComponent<CoinCounter>() ?? t.GameObject.AddComponent<CoinCounter>();
+                counter.playCountingAnimation(old, now, step);
+            }
+            else
+            {
+                Log.Message("Not Active in hierarchy");
+            }
+        }
+
+        animatedText?.showAnimatedText("+" + Show(coins));
+        if (coinsTextWithCountingAnim.Count > 0)
+        {
+            SoundManager.Instance?.eventAudioSource?.PlayOneShot(GameSettings.getCoinsCountingSound());
+        }
+    }
+
+    public void RemoveCoins(int coins)
+    {
+        var old = getTotalCoins();
+        if (old < coins)
+        {
+            return;
+        }
+
+        var now = old - coins;
+        Prefs.SetInt(PrefsConstants.TOTAL_COINS, now);
+        OnCoinsUpgrade.Invoke(old);
+        foreach (var t in coinsTextArray.Concat(coinsTextWithCountingAnim))
+        {
+            t.Content = Show(now);
+        }
+
+        animatedText?.showAnimatedText("-" + Show(coins));
+    }
+
+    public bool hasCoins(int coins, bool playSound)
+    {
+        var balance = getTotalCoins();
+        Log.Message("total Coins are : " + Show(balance));
+        var enough = balance >= coins;
+        if (!enough && playSound)
+        {
+            SoundManager.Instance?.eventAudioSource?.PlayOneShot(GameSettings.getUnSuccessfulEventSound());
+        }
+
+        return enough;
+    }
+
+    private static string Show(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,49 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.State;
+
+namespace Wayfarer.Game.Frontend;
+
+/// <summary>The exit dialog's question and its yes and no buttons.</summary>
+public sealed class ExitDialogButtonHandler : Component
+{
+    public const string ExitText = "Are You Sure You Want To Exit?";
+    public const string HomeText = "Are You Sure You Want To Move To Main Menu?";
+
+    public Text? mainText;
+    public ExitDialogScene exitDialogScene;
+
+    protected override void OnStart()
+    {
+        if (mainText is not null)
+        {
+            mainText.Content = exitDialogScene == ExitDialogScene.MainMenu ? ExitText : HomeText;
+        }
+    }
+
+    public void ExitNoPressed()
+    {
+        World.Time.TimeScale = GameSettings.getResumedTimeScale();
+        GameObject.Destroy(GameObject);
+        SoundManager.Instance?.playButtonClickSound();
+        var back = GameBackHandler.Instance;
+        if (back is not null)
+        {
+            back.isDialogOpen = false;
+        }
+    }
+
+    public void ExitYesPressed()
+    {
+        SoundManager.Instance?.playButtonClickSound();
+        if (exitDialogScene == ExitDialogScene.OtherScene)
+        {
+            World.Time.TimeScale = GameSettings.getResumedTimeScale();
+            SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
+            return;
+        }
+
+        Log.Message("Quitting Application");
+        World.Platform.Quit();
+    }
+}

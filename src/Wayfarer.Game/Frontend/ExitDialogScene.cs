@@ -1,0 +1,7 @@
+namespace Wayfarer.Game.Frontend;
+
+public enum ExitDialogScene
+{
+    MainMenu = 0,
+    OtherScene = 1,
+}

@@ -1,0 +1,63 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Game.State;
+
+namespace Wayfarer.Game.Frontend;
+
+/// <summary>The back key (Escape) toggles the exit dialog: quit in the main menu, home elsewhere.</summary>
+public sealed class GameBackHandler : Component
+{
+    public const string BackKey = "Escape";
+
+    private static readonly InstanceSlot<GameBackHandler> slot = new();
+
+    public GameObject? exitDialogTemplate;
+    public GameObject? exitDialog;
+    public bool isDialogOpen;
+
+    public static GameBackHandler? Instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnUpdate()
+    {
+        if (World.Input.WasPressed(BackKey))
+        {
+            showBackDialog();
+        }
+    }
+
+    public void showBackDialog()
+    {
+        if (isDialogOpen)
+        {
+            GameObject.Destroy(exitDialog);
+            exitDialog = null;
+            isDialogOpen = false;
+            World.Time.TimeScale = GameSettings.getResumedTimeScale();
+            return;
+        }
+
+        if (exitDialogTemplate is null)
+        {
+            Log.Error("Exit dialog template missing.");
+            return;
+        }
+
+        isDialogOpen = true;
+        exitDialog = GameObject.Instantiate(exitDialogTemplate, exitDialogTemplate.Transform.Parent);
+        var handler = exitDialog.GetComponent<ExitDialogButtonHandler>();
+        if (handler is not null)
+        {
+            handler.exitDialogScene = World.Scenes.ActiveSceneName == GameSettings.getMainMenuSceneName()
+                ? ExitDialogScene.MainMenu
+                : ExitDialogScene.OtherScene;
+        }
+
+        exitDialog.SetActive(true);
+        World.Time.TimeScale = GameSettings.getPausedTimeScale();
+    }
+}

@@ -1,0 +1,89 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.State;
+using Wayfarer.Game.Toolkit;
+
+namespace Wayfarer.Game.Frontend;
+
+/// <summary>The level buttons: how many levels there are, which are locked, and starting one.</summary>
+public sealed class LevelManager : Component
+{
+    private static readonly InstanceSlot<LevelManager> slot = new();
+
+    public enum LevelSelectionType
+    {
+        SimpleButtons = 0,
+        ScrollViewButtons = 1,
+    }
+
+    public LevelSelectionType levelSelectionType;
+    public GameObject? simpleButtonsParent;
+    public GameObject? scrollViewButtonsParent;
+    public GameObject? scrollView;
+    public List<GameObject> levelsArray = new();
+
+    public static LevelManager? Instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    protected override void OnCreated() => Instance = this;
+
+    protected override void OnStart()
+    {
+        GameObject? parent;
+        if (levelSelectionType == LevelSelectionType.ScrollViewButtons)
+        {
+            parent = scrollViewButtonsParent;
+            scrollView?.SetActive(true);
+            simpleButtonsParent?.SetActive(false);
+        }
+        else
+        {
+            parent = simpleButtonsParent;
+            parent?.SetActive(true);
+            scrollView?.SetActive(false);
+        }
+
+        levelsArray = parent is null
+            ? new List<GameObject>()
+            : HelperFunctions.GetAllChildObjects(parent.Transform, false).OfType<GameObject>().ToList();
+        Prefs.SetInt(PrefsConstants.TOTAL_LEVELS, levelsArray.Count);
+        manageUiLock();
+    }
+
+    public void manageUiLock()
+    {
+        var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
+        for (var i = 0; i < levelsArray.Count; i++)
+        {
+            var locked = unlocked < i;
+            var level = levelsArray[i];
+            var button = level.GetComponent<Button>();
+            if (button is not null)
+            {
+                button.Interactable = !locked;
+            }
+
+            if (level.Transform.ChildCount > 1)
+            {
+                level.Transform.GetChild(1).GameObject.SetActive(locked);
+            }
+        }
+    }
+
+    public void selectLevel(int selectedLevel)
+    {
+        Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, selectedLevel);
+        SoundManager.Instance?.playButtonClickSound();
+        SelectionScreensManager.Instance?.startGamePlay();
+    }
+
+    /// <summary>Offered to the scene; the game itself does not call it.</summary>
+    public void unlockNextLevel()
+    {
+        Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0) + 1);
+        manageUiLock();
+    }
+}

@@ -1,0 +1,89 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Game.State;
+using System.Numerics;
+
+namespace Wayfarer.Game.Frontend;
+
+/// <summary>The main menu's buttons: mode selection, level selection, garage, shop panels and outbound links.</summary>
+public sealed class MainMenuButtonHandler : Component
+{
+    private static readonly InstanceSlot<MainMenuButtonHandler> slot = new();
+
+    public GameObject? ModeSelectionPannel;
+    public int NoOfTaskToUnlock = 1;
+    public int NoOfVideoToUnlock = 3;
+
+    public static MainMenuButtonHandler? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    protected override void OnCreated()
+    {
+        instance = this;
+        Prefs.SetInt(PrefsConstants.NoOfTaskToUnlockHuntMode, NoOfTaskToUnlock);
+    }
+
+    public void OpenModeSelectionPannel()
+    {
+        if (ModeSelectionPannel is not null)
+        {
+            ModeSelectionPannel.Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    public void CloseMOdeSelectinPannel()
+    {
+        if (ModeSelectionPannel is not null)
+        {
+            ModeSelectionPannel.Transform.LocalScale = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Bound to the mode buttons with the <see cref="MODE"/> value.</summary>
+    public void ModeSelected(int Mode) => Prefs.SetInt(PrefsConstants.ModeSelected, Mode);
+
+    public void startLevelSelection()
+    {
+        Prefs.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.LEVEL_SELECTION_SCENE_NAME);
+        if (World.Scenes.ActiveSceneName == PrefsConstants.MAIN_MENU_SCENE_NAME)
+        {
+            World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
+        }
+    }
+
+    public void startGarage()
+    {
+        Prefs.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.GARAGE_SCENE_NAME);
+        World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
+    }
+
+    // The shop, the gun panel and the colour picker open here once those screens exist.
+    public void OpenShop() => Log.Message("The shop is not open yet.");
+
+    public void OPenGunPannel() => Log.Message("The gun panel is not open yet.");
+
+    public void OpenCarColor(bool status) => Log.Message(status ? "The car colour screen is not open yet." : "The car colour screen is not open yet.");
+
+    public void moreAppsButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.moreAppsUrl);
+
+    public void privacyPolicyButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.privacyPolicyUrl);
+
+    public void rateUsButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.RatePage);
+
+    /// <summary>Reporting only; the analytics post goes here once analytics exist.</summary>
+    public void watchVideoForModeUnlock()
+    {
+    }
+
+    public void unlockModeByVideo()
+    {
+        var watched = Prefs.GetInt(PrefsConstants.UnlockVideoWatch, 0) + 1;
+        Prefs.SetInt(PrefsConstants.UnlockVideoWatch, watched);
+        if (watched >= NoOfVideoToUnlock)
+        {
+            Prefs.SetInt(PrefsConstants.HuntModeUnlock, 1);
+        }
+    }
+}

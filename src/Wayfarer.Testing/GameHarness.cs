@@ -1,0 +1,358 @@
+using Wayfarer.Engine.Audio;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Platform;
+using Wayfarer.Engine.Scenes;
+using Wayfarer.Engine.Storage;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.Scenes;
+
+namespace Wayfarer.Testing;
+
+/// <summary>
+/// A headless game for tests: every game scene registered, a fresh store, a virtual clock at 60
+/// frames a second and no window. Each harness owns its own world, so harnesses on different
+/// test threads never share state; a harness is used from the thread that started it.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly string? ownedFolder;
+    private bool disposed;
+
+    private GameHarness(GameWorld world, string dataDir, string? ownedFolder)
+    {
+        World = world;
+        DataDir = dataDir;
+        this.ownedFolder = ownedFolder;
+    }
+
+    /// <summary>The world under test, for what the short-cuts below don't cover.</summary>
+    public GameWorld World { get; }
+
+    public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;
+
+    /// <summary>Where this game's store and log live.</summary>
+    public string DataDir { get; }
+
+    public string ActiveScene
+    {
+        get
+        {
+            World.MakeCurrent();
+            return World.Scenes.ActiveSceneName;
+        }
+    }
+
+    public float TimeScale
+    {
+        get => World.Time.TimeScale;
+        set => World.Time.TimeScale = value;
+    }
+
+    public IReadOnlyList<string> LogLines => World.Log.History.Select(e => e.Text).ToList();
+
+    public IReadOnlyList<LogEntry> LogEntries => World.Log.History;
+
+    /// <summary>The names of the clips sounding right now (one entry per voice).</summary>
+    public IReadOnlyList<string> PlayingClips
+    {
+        get
+        {
+            World.MakeCurrent();
+            return AudioSystem.Of(World).Voices.Where(v => v.IsPlaying).Select(v => v.Clip.Name).ToList();
+        }
+    }
+
+    /// <summary>Starts a game at <paramref name="sceneName"/> and runs its first frame.</summary>
+    public static GameHarness Start(string sceneName, string? dataDir = null)
+        => Start(sceneName, dataDir, seed: 12345, extraScenes: null);
+
+    /// <summary>Starts at a scene built by <paramref name="build"/> (a test fixture), with the game's scenes also registered.</summary>
+    public static GameHarness StartWith(string sceneName, Action<Scene> build, string? dataDir = null)
+        => Start(sceneName, dataDir, seed: 12345, extraScenes: s => s.Register(sceneName, build));
+
+    public static GameHarness Start(string sceneName, string? dataDir, int seed, Action<SceneManager>? extraScenes)
+    {
+        string? owned = null;
+        if (dataDir is null)
+        {
+            owned = Path.Combine(Path.GetTempPath(), "wayfarer-test-" + Guid.NewGuid().ToString("N"));
+            dataDir = owned;
+        }
+
+        Directory.CreateDirectory(dataDir);
+        var log = new Log();
+        log.AttachFile(dataDir);
+        var store = SqliteStore.Open(dataDir, log);
+        var world = new GameWorld(store, log, seed, new HeadlessPlatform());
+        // Fixtures first: they may change settings (such as scene names) before the game reads them.
+        extraScenes?.Invoke(world.Scenes);
+        GameScenes.RegisterAll(world.Scenes);
+        var harness = new GameHarness(world, dataDir, owned);
+        if (!world.Scenes.LoadNow(sceneName))
+        {
+            harness.Dispose();
+            throw new ArgumentException($"No scene named '{sceneName}'. Registered: {string.Join(", ", world.Scenes.RegisteredNames)}", nameof(sceneName));
+        }
+
+        harness.Step();
+        return harness;
+    }
+
+    // ----- time -----------------------------------------------------------------------
+
+    public void Step(int frames = 1)
+    {
+        World.MakeCurrent();
+        for (var i = 0; i < frames; i++)
+        {
+            World.Tick(FrameSeconds);
+        }
+    }
+
+    /// <summary>Plays <paramref name="seconds"/> of real time at 60 frames a second; game time follows the time scale.</summary>
+    public void Advance(double seconds)
+    {
+        var frames = (int)Math.Round(seconds / FrameSeconds, MidpointRounding.AwayFromZero);
+        Step(Math.Max(0, frames));
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails after <paramref name="maxSeconds"/> of real time.</summary>
+    public void AdvanceUntil(Func<bool> condition, double maxSeconds = 30, string? what = null)
+    {
+        ArgumentNullException.ThrowIfNull(condition);
+        var frames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            World.MakeCurrent();
+            if (condition())
+            {
+                return;
+            }
+
+            World.Tick(FrameSeconds);
+        }
+
+        World.MakeCurrent();
+        if (!condition())
+        {
+            throw new TimeoutException($"{what ?? "Condition"} did not hold within {maxSeconds} s (frame {World.Time.FrameCount}, game time {World.Time.Time:0.00}, scene '{World.Scenes.ActiveSceneName}').");
+        }
+    }
+
+    // ----- input ----------------------------------------------------------------------
+
+    /// <summary>Clicks the active, interactable button on the named object.</summary>
+    public void Click(string objectName) => UsableButton(objectName).Click();
+
+    public void PointerDown(string objectName) => UsableButton(objectName).Press();
+
+    public void PointerUp(string objectName)
+    {
+        var button = FindButtons(objectName).FirstOrDefault(b => b.IsHeld)
+            ?? throw new InvalidOperationException($"No held button on '{objectName}' to release.");
+        button.Release(inside: true);
+    }
+
+    public void KeyDown(string key)
+    {
+        World.MakeCurrent();
+        World.Input.SetKey(key, true);
+    }
+
+    public void KeyUp(string key)
+    {
+        World.MakeCurrent();
+        World.Input.SetKey(key, false);
+    }
+
+    /// <summary>Presses and releases a key across two frames.</summary>
+    public void PressKey(string key)
+    {
+        KeyDown(key);
+        Step();
+        KeyUp(key);
+        Step();
+    }
+
+    // ----- looking --------------------------------------------------------------------
+
+    public bool Exists(string objectName) => FindAll(objectName).Count > 0;
+
+    /// <summary>Active in the hierarchy and not scaled to nothing by itself or a parent.</summary>
+    public bool IsShown(string objectName) => FindAll(objectName).Any(IsShown);
+
+    public string? TextOf(string objectName)
+    {
+        var objects = FindAll(objectName);
+        var go = objects.FirstOrDefault(o => o.ActiveInHierarchy && o.GetComponent<Text>() is not null)
+            ?? objects.FirstOrDefault(o => o.GetComponent<Text>() is not null);
+        return go?.GetComponent<Text>()?.Content;
+    }
+
+    public GameObject? Object(string objectName)
+    {
+        var objects = FindAll(objectName);
+        return objects.FirstOrDefault(o => o.ActiveInHierarchy) ?? objects.FirstOrDefault();
+    }
+
+    /// <summary>The first live component whose class is named <paramref name="typeName"/> (active ones first).</summary>
+    public object? Component(string typeName)
+    {
+        World.MakeCurrent();
+        Component? inactive = null;
+        foreach (var scene in World.Scenes.LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+                {
+                    if (c.GetType().Name != typeName || c.IsDestroyed)
+                    {
+                        continue;
+                    }
+
+                    if (c.GameObject.ActiveInHierarchy)
+                    {
+                        return c;
+                    }
+
+                    inactive ??= c;
+                }
+            }
+        }
+
+        return inactive;
+    }
+
+    public T? Component<T>() where T : Component => World.Scenes.FindFirst<T>(includeInactive: true);
+
+    // ----- the store ------------------------------------------------------------------
+
+    public int GetInt(string key, int def) => World.Store.GetInt(key, def);
+
+    public float GetFloat(string key, float def) => World.Store.GetFloat(key, def);
+
+    public string GetString(string key, string def) => World.Store.GetString(key, def);
+
+    public bool HasKey(string key) => World.Store.HasKey(key);
+
+    public void SetInt(string key, int value) => World.Store.SetInt(key, value);
+
+    public void SetFloat(string key, float value) => World.Store.SetFloat(key, value);
+
+    public void SetString(string key, string value) => World.Store.SetString(key, value);
+
+    // ----- helpers --------------------------------------------------------------------
+
+    private static bool IsShown(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var s = t.LocalScale;
+            if (s.X == 0f || s.Y == 0f)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private Button UsableButton(string objectName)
+    {
+        var buttons = FindButtons(objectName);
+        var usable = buttons.FirstOrDefault(b => b.CanUse && IsShown(b.GameObject));
+        if (usable is not null)
+        {
+            return usable;
+        }
+
+        var reason = buttons.Count == 0
+            ? (Exists(objectName) ? "it has no button" : "no such object")
+            : string.Join("; ", buttons.Select(b =>
+                !b.GameObject.ActiveInHierarchy ? $"{b.GameObject.Path} is inactive"
+                : !b.Interactable ? $"{b.GameObject.Path} is not interactable"
+                : !b.Enabled ? $"{b.GameObject.Path} button is disabled"
+                : $"{b.GameObject.Path} is scaled to zero"));
+        throw new InvalidOperationException($"Cannot press '{objectName}' in scene '{ActiveScene}': {reason}.");
+    }
+
+    private List<Button> FindButtons(string objectName)
+        => FindAll(objectName).Select(o => o.GetComponent<Button>()).OfType<Button>().ToList();
+
+    private List<GameObject> FindAll(string nameOrPath)
+    {
+        World.MakeCurrent();
+        var parts = nameOrPath.Split('/');
+        var found = new List<GameObject>();
+        foreach (var scene in World.Scenes.LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                Collect(root, parts, found);
+            }
+        }
+
+        return found;
+    }
+
+    private static void Collect(GameObject go, string[] parts, List<GameObject> found)
+    {
+        if (go.Name == parts[^1] && !go.IsDestroyed && MatchesPath(go, parts))
+        {
+            found.Add(go);
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            Collect(child.GameObject, parts, found);
+        }
+    }
+
+    private static bool MatchesPath(GameObject go, string[] parts)
+    {
+        var t = go.Transform;
+        for (var i = parts.Length - 2; i >= 0; i--)
+        {
+            t = t.Parent;
+            if (t is null || t.GameObject.Name != parts[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        World.Dispose();
+        if (ownedFolder is not null)
+        {
+            try
+            {
+                Directory.Delete(ownedFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+
+namespace Wayfarer.Desktop.Tests;
+
+public sealed class WindowTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "wayfarer-window-" + Guid.NewGuid().ToString("N"));
+
+    [SkippableFact]
+    public void The_game_opens_a_window_draws_the_start_scene_and_exits_cleanly()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run to include the window test.");
+        var shot = Path.Combine(folder, "shots", "start.png");
+
+        var (code, _, stderr) = GameProcess.Run("--exit-after", "3", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var colours = DistinctColours(shot, out var width, out var height);
+        Assert.Equal((1280, 720), (width, height));
+        Assert.True(colours > 16, $"the screenshot has only {colours} colours");
+        Assert.True(File.Exists(Path.Combine(folder, "wayfarer.log")), "no log file in the data folder");
+    }
+
+    [Theory]
+    [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]
+    [InlineData(new[] { "--fps", "zero" }, "--fps")]
+    [InlineData(new[] { "--size", "big" }, "--size")]
+    public void Bad_start_options_exit_with_code_2_before_any_window(string[] args, string mentioned)
+    {
+        var (code, _, stderr) = GameProcess.Run([.. args, "--data-dir", folder]);
+        Assert.Equal(2, code);
+        Assert.Contains(mentioned, stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var (code, stdout, _) = GameProcess.Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--scene", "--data-dir", "--size", "--fullscreen", "--fps", "--exit-after", "--screenshot" })
+        {
+            Assert.Contains(option, stdout, StringComparison.Ordinal);
+        }
+    }
+
+    private static unsafe int DistinctColours(string path, out int width, out int height)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            width = image.Width;
+            height = image.Height;
+            var colours = Raylib.LoadImageColors(image);
+            var seen = new HashSet<uint>();
+            for (var i = 0; i < width * height; i += 37)
+            {
+                var c = colours[i];
+                seen.Add((uint)(c.R | (c.G << 8) | (c.B << 16)));
+            }
+
+            Raylib.UnloadImageColors(colours);
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Storage;
+
+namespace Wayfarer.Engine.Tests.Storage;
+
+public sealed class SqliteStoreCrashTests
+{
+    /// <summary>
+    /// Wayfarer.StoreProbe (a child process) prints "written i" after each round of changes returns
+    /// and is killed with SIGKILL: first at a random moment while it writes as fast as it can, then,
+    /// paced by the test, right after a round returned. Every round it printed must be on disk.
+    /// </summary>
+    [Fact]
+    public void EveryAcknowledgedWriteSurvivesSigkill()
+    {
+        using var folder = new TempFolder();
+        var freeLast = RunProbeAndKill(folder.Path, first: 0, paced: false, killAfter: 100);
+        var last = RunProbeAndKill(folder.Path, first: freeLast + 1, paced: true, killAfter: freeLast + 3);
+
+        using var log = new Log();
+        using var store = SqliteStore.Open(folder.Path, log);
+        Assert.Empty(log.History);
+        for (var i = 0; i <= last; i++)
+        {
+            Assert.Equal((i * 7919) - 1_000_000, store.GetInt($"int-{i}", int.MinValue));
+            Assert.Equal(i / 3f, store.GetFloat($"float-{i}", float.NaN));
+            Assert.Equal($"línea «{i}» 🚗 '\"", store.GetString($"text-{i}", "missing"));
+            Assert.False(store.HasKey($"doomed-{i}"), $"doomed-{i} was deleted before 'written {i}'");
+        }
+    }
+
+    /// <summary>Runs the probe from <paramref name="first"/>, kills it once it acknowledged <paramref name="killAfter"/>, returns the last index it acknowledged.</summary>
+    private static int RunProbeAndKill(string folder, int first, bool paced, int killAfter)
+    {
+        var probe = Path.Combine(AppContext.BaseDirectory, "Wayfarer.StoreProbe.dll");
+        Assert.True(File.Exists(probe), $"missing {probe}");
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { probe, folder, first.ToString(CultureInfo.InvariantCulture), "1000000", paced ? "--paced" : "--free" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        var stderr = new StringBuilder();
+        var acknowledged = -1;
+        using (var child = Process.Start(start)!)
+        {
+            child.ErrorDataReceived += (_, e) =>
+            {
+                lock (stderr)
+                {
+                    stderr.AppendLine(e.Data);
+                }
+            };
+            child.BeginErrorReadLine();
+            while (acknowledged < killAfter && child.StandardOutput.ReadLine() is { } line)
+            {
+                acknowledged = Math.Max(acknowledged, Acknowledged(line));
+                if (paced && acknowledged < killAfter)
+                {
+                    child.StandardInput.WriteLine("go");
+                    child.StandardInput.Flush();
+                }
+            }
+
+            child.Kill(); // SIGKILL: no finally blocks, no Dispose, no checkpoint
+
+            // Lines the child printed before it died are promises too.
+            while (child.StandardOutput.ReadLine() is { } line)
+            {
+                acknowledged = Math.Max(acknowledged, Acknowledged(line));
+            }
+
+            child.WaitForExit();
+        }
+
+        lock (stderr)
+        {
+            Assert.True(acknowledged >= killAfter, $"the probe stopped after {acknowledged}: {stderr}");
+        }
+
+        return acknowledged;
+    }
+
+    private static int Acknowledged(string line)
+        => line.StartsWith("written ", StringComparison.Ordinal)
+            ? int.Parse(line.AsSpan(8), NumberStyles.None, CultureInfo.InvariantCulture)
+            : -1;
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(host) && File.Exists(host))
+        {
+            return host;
+        }
+
+        var self = Environment.ProcessPath;
+        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+    }
+}
