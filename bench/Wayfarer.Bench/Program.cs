@@ -28,18 +28,22 @@ using var world = new GameWorld(log: log, seed: 7);
 var renderers = BuildScene(world);
 var camera = Camera.Main(world)!;
 var sun = RenderRegistry.Of(world).Lights[0];
-using var renderer = new SceneRenderer(log);
+var renderer = new SceneRenderer(log);
 
 Console.WriteLine($"{Objects} objects, {frames} frames per run, lighting shader: {renderer.LightingAvailable}");
-Report("meshes only (no sky, no shadows)", skyAndShadows: false);
-Report("full look (sky + hard shadows)   ", skyAndShadows: true);
+// The first line is the renderer's overhead on the same draw list. The other two add passes the raw
+// loop does not draw (the sky dome; a shadow-depth draw per caster), so they show what those cost.
+Report("same draw list (no sky, no shadows)", sky: false, shadows: false);
+Report("+ sky dome                         ", sky: true, shadows: false);
+Report("+ sky dome + hard shadows          ", sky: true, shadows: true);
+renderer.Dispose();
 Raylib.CloseWindow();
 return 0;
 
-void Report(string label, bool skyAndShadows)
+void Report(string label, bool sky, bool shadows)
 {
-    camera.ClearToSky = skyAndShadows;
-    sun.Shadows = skyAndShadows ? ShadowMode.Hard : ShadowMode.None;
+    camera.ClearToSky = sky;
+    sun.Shadows = shadows ? ShadowMode.Hard : ShadowMode.None;
     DrawOurs(10);
     var raw = RawList();
     DrawRaw(raw, 10);

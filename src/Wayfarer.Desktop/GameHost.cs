@@ -58,7 +58,7 @@ public static class GameHost
 
     private static void OpenWindow(DesktopOptions options)
     {
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (options.Fps is null)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -7,7 +7,7 @@ namespace Wayfarer.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
-    private const int ShadowMapSize = 2048;
+    private const int ShadowMapSize = 1024;
     private Shader depthShader;
     private RlMaterial depthMaterial;
     private RenderTexture2D shadowTarget;

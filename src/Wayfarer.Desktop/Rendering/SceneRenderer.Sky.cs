@@ -57,17 +57,15 @@ public sealed partial class SceneRenderer
         Raylib.SetShaderValue(skyShader, skyFogLoc, new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f), ShaderUniformDataType.Vec4);
         skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = sky.Texture is { } tex ? Textures.Get(tex) : white;
 
-        // A ball around the eye, inside the far plane, drawn first without depth.
-        var radius = view.Far * 0.5f;
+        // A ball around the eye, inside the far plane: depth-tested against what is drawn, never written.
+        var radius = view.Far * 0.9f;
         var eye = RenderSpace.Mirror(view.Position);
         var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
-        Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         Raylib.DrawMesh(skyDome, skyMaterial, m);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void SetSkyColour(int location, Wayfarer.Engine.Mathx.Color c)

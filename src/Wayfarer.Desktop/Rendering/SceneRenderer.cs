@@ -83,20 +83,23 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RaylibCamera);
+        SetFrameUniforms(settings, sun, view, shadowed);
+        DrawOpaque(registry, view);
+
+        // The sky goes after the opaque meshes so that only the pixels they left uncovered pay for it.
         if (view.ClearToSky)
         {
             DrawSky(settings, view);
         }
 
-        SetFrameUniforms(settings, sun, view, shadowed);
-        DrawMeshes(registry, view);
+        DrawTransparent();
         DrawLines(registry, view);
         DrawParticles(registry, view);
         Raylib.EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
-    private void DrawMeshes(RenderRegistry registry, in ViewInfo view)
+    private void DrawOpaque(RenderRegistry registry, in ViewInfo view)
     {
         var drawn = 0;
         transparent.Clear();
@@ -125,20 +128,25 @@ public sealed partial class SceneRenderer : IDisposable
             drawn++;
         }
 
-        if (transparent.Count > 0)
-        {
-            transparent.Sort(farFirst);
-            Rlgl.DisableDepthMask();
-            foreach (var (_, r) in transparent)
-            {
-                DrawOne(r, WorldOf(r, out _, out _), transparentPass: true);
-                drawn++;
-            }
+        DrawnMeshes = drawn;
+    }
 
-            Rlgl.EnableDepthMask();
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0)
+        {
+            return;
         }
 
-        DrawnMeshes = drawn;
+        transparent.Sort(farFirst);
+        Rlgl.DisableDepthMask();
+        foreach (var (_, r) in transparent)
+        {
+            DrawOne(r, WorldOf(r, out _, out _), transparentPass: true);
+        }
+
+        Rlgl.EnableDepthMask();
+        DrawnMeshes += transparent.Count;
     }
 
     private ref readonly Matrix4x4 WorldOf(MeshRenderer r, out Vector3 centre, out float radius)

@@ -6,7 +6,8 @@ public static class HelperFunctions
 {
     /// <summary>
     /// The direct children of <paramref name="parent"/> in hierarchy order, in an array as long as
-    /// the number of children; skipped (inactive) children leave empty places at the end.
+    /// the number of children; skipped children (those switched off themselves) leave empty
+    /// places at the end.
     /// </summary>
     public static GameObject?[] GetAllChildObjects(Transform parent, bool includeInActive)
     {
@@ -15,7 +16,7 @@ public static class HelperFunctions
         var next = 0;
         foreach (var child in parent.Children)
         {
-            if (includeInActive || child.GameObject.ActiveInHierarchy)
+            if (includeInActive || child.GameObject.ActiveSelf)
             {
                 result[next++] = child.GameObject;
             }

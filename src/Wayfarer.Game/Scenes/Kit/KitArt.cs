@@ -269,16 +269,16 @@ public static class KitArt
 
     private static Shape RetryShape()
     {
-        const float cx = 50f, cy = 53f, r = 31f, t = 11f;
-        var arc = Shape.Arc(cx, cy, r, t, 45f, 315f);
-        var theta = 315f * Angles.Deg2Rad;
+        const float cx = 50f, cy = 54f, r = 33f, t = 11f;
+        var arc = Shape.Arc(cx, cy, r, t, 60f, 320f);
+        var theta = 320f * Angles.Deg2Rad;
         var mid = r - (t * 0.5f);
         var p = new Vector2(cx + (MathF.Sin(theta) * mid), cy - (MathF.Cos(theta) * mid));
         var tangent = new Vector2(MathF.Cos(theta), MathF.Sin(theta));
         var normal = new Vector2(MathF.Sin(theta), -MathF.Cos(theta));
-        var tip = p + (tangent * 15f);
-        var a = p + (normal * 14f) - (tangent * 3f);
-        var b = p - (normal * 14f) - (tangent * 3f);
+        var tip = p + (tangent * 19f);
+        var a = p + (normal * 18f) - (tangent * 2f);
+        var b = p - (normal * 18f) - (tangent * 2f);
         return arc.Union(Shape.Polygon(tip.X, tip.Y, a.X, a.Y, b.X, b.Y));
     }
 

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Kit;
+using Wayfarer.Game.Voyage;
+
+namespace Wayfarer.Game.Scenes.Frontend;
+
+/// <summary>Pieces every front-end scene has: the click sounds, the back key's exit dialog, the coin wallet.</summary>
+public static class FrontendCommon
+{
+    /// <summary>The paint of the player's car on the menus.</summary>
+    public static readonly Color CarPaint = new(0.86f, 0.16f, 0.12f);
+
+    public static readonly Color TextDim = new(0.86f, 0.88f, 0.92f);
+
+    /// <summary>The scene's interface sounds; made first so that its channels exist before anyone plays on them.</summary>
+    public static SoundManager AddSoundManager(GameWorld world) => new GameObject(world, "SoundManager").AddComponent<SoundManager>();
+
+    /// <summary>The back key handler with its exit dialog template (kept hidden).</summary>
+    public static void AddManagers(GameWorld world, Canvas dialogs)
+    {
+
+        var template = MenuKit.Window(dialogs, "ExitDialog", "EXIT", new Vector2(640, 300));
+        var handler = template.GameObject.AddComponent<ExitDialogButtonHandler>();
+        handler.mainText = MenuKit.WindowText(template, "MainText", ExitDialogButtonHandler.HomeText);
+        MenuKit.WindowButton(template, "YesBtn", "YES", handler.ExitYesPressed, 0, 2);
+        MenuKit.WindowButton(template, "NoBtn", "NO", handler.ExitNoPressed, 1, 2);
+        template.GameObject.SetActive(false);
+
+        var back = new GameObject(world, "GameBackHandler").AddComponent<GameBackHandler>();
+        back.exitDialogTemplate = template.GameObject;
+    }
+
+    /// <summary>A coin badge top right wired to a new wallet, with the floating "+amount" text under it.</summary>
+    public static CoinManager AddWallet(GameWorld world, Canvas canvas, bool counting)
+    {
+        var amount = MenuKit.CoinBadge(canvas, "CoinsText", Anchors.TopRight, new Vector2(-24, 24));
+        var floating = Ui.AddText(canvas, "CoinsGainText", "", 34f);
+        floating.Place(Anchors.TopRight, new Vector2(-60, 100), new Vector2(240, 44));
+        floating.Bold = true;
+        var animate = floating.GameObject.AddComponent<AnimateText>();
+        floating.GameObject.SetActive(false);
+
+        var wallet = new GameObject(world, "CoinManager").AddComponent<CoinManager>();
+        (counting ? wallet.coinsTextWithCountingAnim : wallet.coinsTextArray).Add(amount);
+        wallet.animatedText = animate;
+        return wallet;
+    }
+}

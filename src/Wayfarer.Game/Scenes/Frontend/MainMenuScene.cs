@@ -1,0 +1,79 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Scenes;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Kit;
+
+namespace Wayfarer.Game.Scenes.Frontend;
+
+/// <summary>The main menu: the car in the showroom, play, garage, shop panels, links and the welcome bonus.</summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        var world = GameWorld.Current;
+        FrontendCommon.AddSoundManager(world);
+        Showroom.Build(world, FrontendCommon.CarPaint, rotate: true);
+
+        var canvas = MenuKit.Screen(world, "MainMenuCanvas");
+        var menu = new GameObject(world, "MainMenuButtonHandler").AddComponent<MainMenuButtonHandler>();
+        MenuKit.Title(canvas, "GameTitle", "WAYFARER", 72f);
+        FrontendCommon.AddWallet(world, canvas, counting: true);
+
+        var column = Ui.Add<Panel>(canvas, "MenuColumn").Placed(Anchors.Left, new Vector2(60, 30), new Vector2(320, 440));
+        column.BlocksPointer = false;
+        Stack(MenuKit.BigButton(column, "PlayBtn", "PLAY", menu.OpenModeSelectionPannel), 0);
+        Stack(MenuKit.SmallButton(column, "GarageBtn", "GARAGE", menu.startGarage), 1);
+        Stack(MenuKit.SmallButton(column, "ShopBtn", "SHOP", menu.OpenShop), 2);
+        Stack(MenuKit.SmallButton(column, "GunsBtn", "GUNS", menu.OPenGunPannel), 3);
+        Stack(MenuKit.SmallButton(column, "CarColorBtn", "CAR COLOUR", () => menu.OpenCarColor(true)), 4);
+
+        var links = Ui.Add<Panel>(canvas, "LinksRow").Placed(Anchors.BottomLeft, new Vector2(40, -30), new Vector2(300, 80));
+        links.BlocksPointer = false;
+        Row(MenuKit.IconButton(links, "MoreAppsBtn", MenuIcon.More, menu.moreAppsButtonPressed), 0);
+        Row(MenuKit.IconButton(links, "PrivacyBtn", MenuIcon.Privacy, menu.privacyPolicyButtonPressed), 1);
+        Row(MenuKit.IconButton(links, "RateBtn", MenuIcon.Star, menu.rateUsButtonPressed), 2);
+
+        // Mode selection: shown and hidden by scale.
+        var modes = Ui.Add<Panel>(canvas, "ModeSelectionPanel").Stretched();
+        modes.Background = new Engine.Mathx.Color(0f, 0f, 0f, 0.6f);
+        var modeTitle = Ui.AddText(modes, "ModeTitle", "CHOOSE YOUR ROAD", 48f);
+        modeTitle.Place(Anchors.Top, new Vector2(0, 70), new Vector2(900, 64));
+        modeTitle.Bold = true;
+        var voyage = MenuKit.Card(modes, "VoyageCard", "VOYAGE", "Restore the car, then take the endless road", Anchors.Center, new Vector2(-230, 10), new Vector2(400, 380));
+        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 380));
+        MenuKit.SmallButton(voyage, "VoyageBtn", "SELECT", () => Pick(menu, MODE.Voyage)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
+        MenuKit.SmallButton(hunt, "HuntBtn", "SELECT", () => Pick(menu, MODE.AnimalHunt)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
+        MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopRight, new Vector2(-40, 40), new Vector2(72, 72));
+        menu.ModeSelectionPannel = modes.GameObject;
+        modes.Transform.LocalScale = Vector3.Zero;
+
+        var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);
+        var bonusWindow = MenuKit.Window(dialogs, "WelcomeBonusDialog", "WELCOME BONUS", new Vector2(620, 340));
+        var bonus = new GameObject(world, "WelcomeBonus").AddComponent<WelcomeBonus>();
+        bonus.welcomeBonusDialog = bonusWindow.GameObject;
+        bonus.WelcomeBonusDialogText = MenuKit.WindowText(bonusWindow, "WelcomeBonusText", bonus.welcomeBonusWording);
+        MenuKit.WindowButton(bonusWindow, "ClaimBtn", "CLAIM", bonus.ClaimWelcomeBonus, 0, 1);
+        bonusWindow.GameObject.SetActive(false);
+
+        FrontendCommon.AddManagers(world, dialogs);
+        _ = scene;
+    }
+
+    private static void Pick(MainMenuButtonHandler menu, MODE mode)
+    {
+        menu.ModeSelected((int)mode);
+        menu.startLevelSelection();
+    }
+
+    private static void Stack(Button button, int index)
+    {
+        var height = index == 0 ? 86f : 60f;
+        var y = index == 0 ? 0f : 100f + ((index - 1) * 76f);
+        button.Place(Anchors.Top, new Vector2(0, y), new Vector2(index == 0 ? 320f : 280f, height));
+    }
+
+    private static void Row(Button button, int index)
+        => button.Place(Anchors.Left, new Vector2(index * 92f, 0), new Vector2(76, 76));
+}

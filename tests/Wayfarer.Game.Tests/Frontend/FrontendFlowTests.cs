@@ -1,0 +1,111 @@
+using Wayfarer.Engine.Audio;
+using Wayfarer.Game.Frontend;
+using Wayfarer.Game.State;
+using Wayfarer.Testing;
+
+namespace Wayfarer.Game.Tests.Frontend;
+
+/// <summary>The scene flow through the loading scene, played on the real scenes.</summary>
+public class FrontendFlowTests
+{
+    [Fact]
+    public void Start_up_always_leads_to_the_main_menu_after_two_seconds()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "wayfarer-flow-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var seed = GameHarness.Start("MainMenu", folder))
+            {
+                seed.SetString("SceneToLoad", "Garage");
+            }
+
+            using var game = GameHarness.Start("StartupLoading", folder);
+            Assert.Equal("MainMenu", game.GetString("SceneToLoad", ""));
+            Assert.True(game.IsShown("LoadingText"));
+            Assert.False(game.IsShown("ProgressBar"));
+            game.Advance(1.9);
+            Assert.Equal("StartupLoading", game.ActiveScene);
+            game.Advance(0.2);
+            Assert.Equal("MainMenu", game.ActiveScene);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_first_two_level_selection_loads_show_the_bar_and_the_third_waits_a_second_with_the_caption()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        for (var visit = 1; visit <= 3; visit++)
+        {
+            game.Click("PlayBtn");
+            Assert.True(game.IsShown("ModeSelectionPanel"));
+            game.Click("VoyageBtn");
+            game.Step(2);
+            Assert.Equal("Loading", game.ActiveScene);
+            if (visit < 3)
+            {
+                Assert.True(game.IsShown("LoadingScreen"));
+                Assert.True(game.IsShown("ProgressBar"));
+                game.AdvanceUntil(() => game.ActiveScene == "LevelSelection", 0.5, "background load");
+            }
+            else
+            {
+                Assert.False(game.IsShown("ProgressBar"));
+                Assert.True(game.IsShown("LoadingText"));
+                game.Advance(0.95);
+                Assert.Equal("Loading", game.ActiveScene);
+                game.Advance(0.1);
+                Assert.Equal("LevelSelection", game.ActiveScene);
+            }
+
+            Assert.Equal(Math.Min(visit, 2), game.GetInt("LevelSelectionCount", 0));
+            game.Click("BackToMenuBtn");
+            game.AdvanceUntil(() => game.ActiveScene == "MainMenu", 3, "back to the menu");
+        }
+    }
+
+    [Fact]
+    public void The_gameplay_load_waits_two_seconds_with_the_caption_and_the_garage_loads_with_the_bar()
+    {
+        using var game = GameHarness.Start("LevelSelection");
+        game.Click("LevelsBtn");
+        game.Click("Level1");
+        game.Step(2);
+        Assert.Equal("Loading", game.ActiveScene);
+        Assert.True(game.IsShown("LoadingText"));
+        game.Advance(1.95);
+        Assert.Equal("Loading", game.ActiveScene);
+        game.Advance(0.1);
+        Assert.Equal("GamePlay", game.ActiveScene);
+
+        game.SetString("SceneToLoad", "Garage");
+        game.World.Scenes.Load("Loading");
+        game.Step(2);
+        Assert.True(game.IsShown("ProgressBar"));
+        game.AdvanceUntil(() => game.ActiveScene == "Garage", 0.5, "garage load");
+    }
+
+    [Fact]
+    public void Picking_a_mode_stores_it_and_the_gameplay_scene_switches_that_content_on()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.Click("PlayBtn");
+        game.Click("HuntBtn");
+        Assert.Equal((int)MODE.AnimalHunt, game.GetInt("modeselected", -1));
+
+        game.World.Scenes.Load("GamePlay");
+        game.Step();
+        Assert.True(game.IsShown("HuntContent"));
+        Assert.False(game.IsShown("VoyageContent"));
+        Assert.Equal(1, ModeHandler.SelectedMode);
+
+        game.SetInt("modeselected", 0);
+        game.World.Scenes.Load("GamePlay");
+        game.Step();
+        Assert.True(game.IsShown("VoyageContent"));
+        Assert.False(game.IsShown("HuntContent"));
+    }
+}

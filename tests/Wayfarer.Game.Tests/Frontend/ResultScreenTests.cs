@@ -1,0 +1,128 @@
+using Wayfarer.Engine.Audio;
+using Wayfarer.Game.Frontend;
+using Wayfarer.Testing;
+
+namespace Wayfarer.Game.Tests.Frontend;
+
+public class ResultScreenTests
+{
+    [Fact]
+    public void Pause_mutes_and_slows_to_one_hundredth_and_resume_restores_both()
+    {
+        using var game = GameHarness.Start("GamePlay");
+        game.Click("PauseBtn");
+        Assert.True(game.IsShown("PauseScreen"));
+        Assert.Equal(0.01f, game.TimeScale);
+        Assert.Equal(0f, AudioSystem.Of(game.World).MasterVolume);
+        game.Click("ResumeBtn");
+        Assert.False(game.IsShown("PauseScreen"));
+        Assert.Equal(1f, game.TimeScale);
+        Assert.Equal(1f, AudioSystem.Of(game.World).MasterVolume);
+
+        game.Click("PauseBtn");
+        game.Click("HomeBtn");
+        game.AdvanceUntil(() => game.ActiveScene == "MainMenu", 3, "home");
+        Assert.Equal(1f, game.TimeScale);
+        Assert.Equal(1f, AudioSystem.Of(game.World).MasterVolume);
+    }
+
+    [Fact]
+    public void A_missing_pause_screen_is_logged_and_the_pause_still_happens()
+    {
+        using var game = GameHarness.Start("GamePlay");
+        game.Component<GamePlayButtonHandler>()!.pauseScreen = null;
+        game.Click("PauseBtn");
+        Assert.Contains("Pause Screen Missing!!!", game.LogLines);
+        Assert.Equal(0.01f, game.TimeScale);
+    }
+
+    [Fact]
+    public void Completing_a_level_pays_unlocks_and_after_two_real_seconds_shows_the_complete_screen()
+    {
+        using var game = GameHarness.Start("GamePlay");
+        game.Click("CompleteLevelBtn");
+        Assert.Equal(0.01f, game.TimeScale);
+        Assert.Equal(1000, game.GetInt("TotalCoins", 0));
+        Assert.Equal(1, game.GetInt("UnlockedLevelsCount", 0));
+        Assert.True(game.IsShown("GameCompleteDialog"));
+        game.Advance(1.9);
+        Assert.Equal("GamePlay", game.ActiveScene);
+        game.Advance(0.15);
+        Assert.Equal("GameComplete", game.ActiveScene);
+        Assert.True(game.IsShown("LevelCompleteScreen"));
+        Assert.False(game.IsShown("LevelFailedScreen"));
+        Assert.Contains("success", game.PlayingClips);
+        Assert.Equal(1, game.GetInt("RateUsDialogCount", 0));
+
+        game.Click("NextBtn");
+        Assert.Equal(1, game.GetInt("SelectedLevel", 0));
+        Assert.Equal(1f, game.TimeScale);
+        game.AdvanceUntil(() => game.ActiveScene == "GamePlay", 4, "next level");
+    }
+
+    [Fact]
+    public void Failing_shows_the_failed_screen_with_its_sound_and_pushes_the_rate_prompt_back()
+    {
+        using var game = GameHarness.Start("GamePlay");
+        game.Click("FailLevelBtn");
+        game.Advance(2.1);
+        Assert.True(game.IsShown("LevelFailedScreen"));
+        Assert.False(game.IsShown("LevelCompleteScreen"));
+        Assert.Contains("failure", game.PlayingClips);
+        Assert.Equal(-1, game.GetInt("RateUsDialogCount", 0));
+        game.Click("FailRestartBtn");
+        Assert.Equal("GamePlay", game.GetString("SceneToLoad", ""));
+    }
+
+    [Theory]
+    [InlineData(null, 9, 9)]
+    [InlineData(null, 4, 5)]
+    [InlineData(9, 8, 8)]
+    [InlineData(3, 7, 2)]
+    public void Next_level_clamps_to_the_level_count(int? totalLevels, int selected, int expected)
+    {
+        using var game = GameHarness.Start("MainMenu");
+        if (totalLevels is { } t)
+        {
+            game.SetInt("TotalLevels", t);
+        }
+
+        game.SetInt("SelectedLevel", selected);
+        game.World.Scenes.Load("GameComplete");
+        game.Step(2);
+        game.Click("NextBtn");
+        Assert.Equal(expected, game.GetInt("SelectedLevel", -1));
+    }
+
+    [Fact]
+    public void The_rate_prompt_opens_on_every_second_completion_and_after_rating_only_on_the_fourth()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        var opened = new List<bool>();
+        void Result(bool success)
+        {
+            LevelOutcome.levelCompleteStatus = success ? LevelCompleteStatus.Successful : LevelCompleteStatus.Fail;
+            game.World.Scenes.Load("GameComplete");
+            game.Step(2);
+            opened.Add(game.IsShown("RateUsDialog"));
+        }
+
+        Result(true);
+        Result(true);
+        Assert.Equal(0, game.GetInt("RateUsDialogCount", -9));
+        game.Click("RateNowBtn");
+        Assert.Equal(-2, game.GetInt("RateUsDialogCount", 0));
+        Assert.EndsWith("details?id=" + LinkSettings.Instance.applicationId, game.Platform.OpenedUrls[^1], StringComparison.Ordinal);
+        Assert.True(game.IsShown("RateUsDialog")); // the dialog stays
+        game.Click("NotNowBtn");
+        Assert.False(game.IsShown("RateUsDialog"));
+
+        Result(true);
+        Result(false);
+        Result(true);
+        Result(true);
+        Result(true);
+        Result(true);
+        Assert.Equal(new[] { false, true, false, false, false, false, false, true }, opened);
+    }
+}
