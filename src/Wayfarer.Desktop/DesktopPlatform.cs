@@ -29,6 +29,47 @@ public sealed class DesktopPlatform : IPlatform
 
     public void Quit() => QuitRequested = true;
 
+    private readonly Dictionary<string, bool> handlers = new(StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Web addresses always have a browser; other schemes (the store's market links) are looked up
+    /// once with xdg-mime, and count as unhandled when it is missing or names no application.
+    /// </summary>
+    public bool HasHandlerFor(string scheme)
+    {
+        if (string.Equals(scheme, "http", StringComparison.OrdinalIgnoreCase) || string.Equals(scheme, "https", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        if (handlers.TryGetValue(scheme, out var known))
+        {
+            return known;
+        }
+
+        var found = false;
+        try
+        {
+            var info = new ProcessStartInfo("xdg-mime") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            info.ArgumentList.Add("query");
+            info.ArgumentList.Add("default");
+            info.ArgumentList.Add("x-scheme-handler/" + scheme);
+            using var process = Process.Start(info);
+            if (process is not null)
+            {
+                var output = process.StandardOutput.ReadToEnd();
+                found = process.WaitForExit(2000) && process.ExitCode == 0 && !string.IsNullOrWhiteSpace(output);
+            }
+        }
+        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            found = false;
+        }
+
+        handlers[scheme] = found;
+        return found;
+    }
+
     /// <summary>True when <paramref name="url"/> is an absolute address the game may hand to the system.</summary>
     public static bool IsAllowed(string? url)
         => Uri.TryCreate(url, UriKind.Absolute, out var uri)

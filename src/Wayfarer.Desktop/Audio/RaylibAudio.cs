@@ -30,8 +30,9 @@ public sealed class RaylibAudio : IDisposable
         var audio = AudioSystem.Of(world);
         try
         {
-            Raylib.InitAudioDevice();
-            deviceReady = Raylib.IsAudioDeviceReady();
+            // Without any sound server or card the device library only fills the terminal with
+            // complaints before giving up, so don't ask it.
+            deviceReady = SoundOutputLikely() && InitDevice();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or SEHException)
         {
@@ -64,6 +65,41 @@ public sealed class RaylibAudio : IDisposable
     public int PlayingCount => playing.Count;
 
     /// <summary>Mirrors the engine's voices; call once a frame after the world's tick. Never throws.</summary>
+    private static bool InitDevice()
+    {
+        Raylib.InitAudioDevice();
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>A sound card, or a PulseAudio/PipeWire server for this user, is there to play through.</summary>
+    private static bool SoundOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        try
+        {
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any())
+            {
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER")))
+        {
+            return true;
+        }
+
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+            && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
     public void Update()
     {
         if (!deviceReady || disposed)

@@ -28,7 +28,7 @@ public static class GamePlayPlaceholderScene
 
         var voyage = Ui.Add<Panel>(hud, "VoyageContent").Stretched();
         voyage.BlocksPointer = false;
-        var note = Ui.AddText(voyage, "TestNote", "TEST CONTROLS — this job's mini-game is not built yet", 24f);
+        var note = Ui.AddText(voyage, "TestNote", "TEST CONTROLS: this job's mini-game is not built yet", 24f);
         note.Place(Anchors.Bottom, new Vector2(0, -130), new Vector2(900, 36));
         MenuKit.BigButton(voyage, "CompleteLevelBtn", "COMPLETE (TEST)", level.TaskComplete).Place(Anchors.Bottom, new Vector2(-170, -40), new Vector2(320, 80));
         MenuKit.BigButton(voyage, "FailLevelBtn", "FAIL (TEST)", level.levelFailed).Place(Anchors.Bottom, new Vector2(170, -40), new Vector2(320, 80));
@@ -36,7 +36,7 @@ public static class GamePlayPlaceholderScene
 
         var hunt = Ui.Add<Panel>(hud, "HuntContent").Stretched();
         hunt.BlocksPointer = false;
-        var huntNote = Ui.AddText(hunt, "HuntNote", "ANIMAL HUNT — the hunting ground opens soon", 36f);
+        var huntNote = Ui.AddText(hunt, "HuntNote", "ANIMAL HUNT: the hunting ground opens soon", 36f);
         huntNote.Place(Anchors.Center, new Vector2(0, 200), new Vector2(900, 50));
         MenuKit.BigButton(hunt, "HuntHomeBtn", "HOME", () => SceneFlow.GoThroughLoading(State.PrefsConstants.MAIN_MENU_SCENE_NAME)).Place(Anchors.Bottom, new Vector2(0, -40), new Vector2(300, 80));
         hunt.GameObject.SetActive(false);

@@ -20,7 +20,7 @@ public static class GarageScene
         MenuKit.Title(canvas, "GarageTitle", "GARAGE", 64f);
         FrontendCommon.AddWallet(world, canvas, counting: false);
 
-        var info = Ui.AddText(canvas, "VehicleName", "THE WAYFARER  ·  your trusty hatchback", 34f);
+        var info = Ui.AddText(canvas, "VehicleName", "THE WAYFARER - your trusty road car", 34f);
         info.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(900, 48));
         info.Bold = true;
 

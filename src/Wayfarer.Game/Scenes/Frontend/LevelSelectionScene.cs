@@ -26,8 +26,8 @@ public static class LevelSelectionScene
         var modePanel = Ui.Add<Panel>(canvas, "GameModePanel").Stretched();
         modePanel.BlocksPointer = false;
         MenuKit.Title(modePanel, "GameModeTitle", "SELECT MODE", 60f);
-        var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, one after another", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 380));
-        var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Drive the open road (5 levels needed)", Anchors.Center, new Vector2(230, 20), new Vector2(400, 380));
+        var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, one after another", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 430));
+        var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Drive the open road (5 levels needed)", Anchors.Center, new Vector2(230, 20), new Vector2(400, 430));
         MenuKit.SmallButton(career, "LevelsBtn", "LEVELS", screens.showLevelSelectionPanel).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.SmallButton(free, "FreeModeBtn", "PLAY", screens.startFreeMode).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.IconButton(modePanel, "BackToMenuBtn", MenuIcon.Back, screens.backToMainMenu).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));

@@ -41,8 +41,8 @@ public static class MainMenuScene
         var modeTitle = Ui.AddText(modes, "ModeTitle", "CHOOSE YOUR ROAD", 48f);
         modeTitle.Place(Anchors.Top, new Vector2(0, 70), new Vector2(900, 64));
         modeTitle.Bold = true;
-        var voyage = MenuKit.Card(modes, "VoyageCard", "VOYAGE", "Restore the car, then take the endless road", Anchors.Center, new Vector2(-230, 10), new Vector2(400, 380));
-        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 380));
+        var voyage = MenuKit.Card(modes, "VoyageCard", "VOYAGE", "Restore the car, then take the endless road", Anchors.Center, new Vector2(-230, 10), new Vector2(400, 430));
+        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 430));
         MenuKit.SmallButton(voyage, "VoyageBtn", "SELECT", () => Pick(menu, MODE.Voyage)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.SmallButton(hunt, "HuntBtn", "SELECT", () => Pick(menu, MODE.AnimalHunt)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopRight, new Vector2(-40, 40), new Vector2(72, 72));
