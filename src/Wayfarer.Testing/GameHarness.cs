@@ -291,45 +291,7 @@ public sealed class GameHarness : IDisposable
     private List<GameObject> FindAll(string nameOrPath)
     {
         World.MakeCurrent();
-        var parts = nameOrPath.Split('/');
-        var found = new List<GameObject>();
-        foreach (var scene in World.Scenes.LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                Collect(root, parts, found);
-            }
-        }
-
-        return found;
-    }
-
-    private static void Collect(GameObject go, string[] parts, List<GameObject> found)
-    {
-        if (go.Name == parts[^1] && !go.IsDestroyed && MatchesPath(go, parts))
-        {
-            found.Add(go);
-        }
-
-        foreach (var child in go.Transform.Children)
-        {
-            Collect(child.GameObject, parts, found);
-        }
-    }
-
-    private static bool MatchesPath(GameObject go, string[] parts)
-    {
-        var t = go.Transform;
-        for (var i = parts.Length - 2; i >= 0; i--)
-        {
-            t = t.Parent;
-            if (t is null || t.GameObject.Name != parts[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return World.FindObjects(nameOrPath, includeInactive: true);
     }
 
     public void Dispose()

@@ -206,40 +206,43 @@ public sealed class GameWorld : IDisposable
 
     /// <summary>An object by name or "Parent/Child" path; the path may start at any object.</summary>
     public GameObject? FindObject(string nameOrPath, bool includeInactive)
+        => FindObjects(nameOrPath, includeInactive).FirstOrDefault();
+
+    /// <summary>Every object with this name or "Parent/Child" path in the loaded scenes, in tree order.</summary>
+    public List<GameObject> FindObjects(string nameOrPath, bool includeInactive)
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
         var parts = nameOrPath.Split('/');
+        var found = new List<GameObject>();
         foreach (var scene in Scenes.LoadedScenes())
         {
             foreach (var root in scene.Roots)
             {
-                var found = FindInTree(root, go =>
-                {
-                    if (go.Name != parts[^1] || (!includeInactive && !go.ActiveInHierarchy))
-                    {
-                        return false;
-                    }
-
-                    var t = go.Transform;
-                    for (var i = parts.Length - 2; i >= 0; i--)
-                    {
-                        t = t.Parent;
-                        if (t is null || t.GameObject.Name != parts[i])
-                        {
-                            return false;
-                        }
-                    }
-
-                    return true;
-                });
-                if (found is not null)
-                {
-                    return found;
-                }
+                CollectTree(root, go => (includeInactive || go.ActiveInHierarchy) && !go.IsDestroyed && MatchesPath(go, parts), found);
             }
         }
 
-        return null;
+        return found;
+    }
+
+    private static bool MatchesPath(GameObject go, string[] parts)
+    {
+        if (go.Name != parts[^1])
+        {
+            return false;
+        }
+
+        var t = go.Transform;
+        for (var i = parts.Length - 2; i >= 0; i--)
+        {
+            t = t.Parent;
+            if (t is null || t.GameObject.Name != parts[i])
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static GameObject? FindInTree(GameObject go, Func<GameObject, bool> match)

@@ -31,26 +31,12 @@ public sealed class GameCompleteButtonHandler : Component
 
     public void NextLevelBtnClicked()
     {
-        SoundManager.Instance?.playButtonClickSound();
         var next = Math.Clamp(Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0) + 1, 0, Math.Max(0, totalLevels - 1));
         Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, next);
-        SceneFlow.GoThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
-        World.Time.TimeScale = GameSettings.getResumedTimeScale();
+        SceneFlow.LeaveLevel(PrefsConstants.GAMEPLAY_SCENE_NAME, restoreVolume: false);
     }
 
-    public void RestartBtnClicked()
-    {
-        SoundManager.Instance?.playButtonClickSound();
-        SceneFlow.GoThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
-        World.Time.TimeScale = GameSettings.getResumedTimeScale();
-        AudioSystem.Of(World).MasterVolume = 1f;
-    }
+    public void RestartBtnClicked() => SceneFlow.LeaveLevel(PrefsConstants.GAMEPLAY_SCENE_NAME);
 
-    public void BackToHomeBtnClicked()
-    {
-        SoundManager.Instance?.playButtonClickSound();
-        SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
-        World.Time.TimeScale = GameSettings.getResumedTimeScale();
-        AudioSystem.Of(World).MasterVolume = 1f;
-    }
+    public void BackToHomeBtnClicked() => SceneFlow.LeaveLevel(PrefsConstants.MAIN_MENU_SCENE_NAME);
 }

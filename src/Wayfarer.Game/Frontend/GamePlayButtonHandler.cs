@@ -27,21 +27,9 @@ public sealed class GamePlayButtonHandler : Component
         AudioSystem.Of(World).MasterVolume = 1f;
     }
 
-    public void RestartBtnClicked()
-    {
-        SoundManager.Instance?.playButtonClickSound();
-        SceneFlow.GoThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
-        World.Time.TimeScale = GameSettings.getResumedTimeScale();
-        AudioSystem.Of(World).MasterVolume = 1f;
-    }
+    public void RestartBtnClicked() => SceneFlow.LeaveLevel(PrefsConstants.GAMEPLAY_SCENE_NAME);
 
-    public void BackToHomeBtnClicked()
-    {
-        SoundManager.Instance?.playButtonClickSound();
-        SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
-        World.Time.TimeScale = GameSettings.getResumedTimeScale();
-        AudioSystem.Of(World).MasterVolume = 1f;
-    }
+    public void BackToHomeBtnClicked() => SceneFlow.LeaveLevel(PrefsConstants.MAIN_MENU_SCENE_NAME);
 
     private void ShowPause(bool show)
     {

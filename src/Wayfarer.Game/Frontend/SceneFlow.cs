@@ -1,3 +1,4 @@
+using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Game.State;
 
@@ -12,5 +13,19 @@ public static class SceneFlow
         GameWorld.Current.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
     }
 
-    public static void SetTimeScale(float scale) => GameWorld.Current.Time.TimeScale = scale;
+    /// <summary>
+    /// A result or pause button leaving the level: click, go through the loading scene, back to
+    /// normal speed and, unless told otherwise, full volume.
+    /// </summary>
+    public static void LeaveLevel(string destination, bool restoreVolume = true)
+    {
+        SoundManager.Instance?.playButtonClickSound();
+        GoThroughLoading(destination);
+        var world = GameWorld.Current;
+        world.Time.TimeScale = GameSettings.getResumedTimeScale();
+        if (restoreVolume)
+        {
+            AudioSystem.Of(world).MasterVolume = 1f;
+        }
+    }
 }
