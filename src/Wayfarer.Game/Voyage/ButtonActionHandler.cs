@@ -1,0 +1,66 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.UI;
+
+namespace Wayfarer.Game.Voyage;
+
+/// <summary>The single context action button: performs the next step of the level's garage job.</summary>
+public sealed class ButtonActionHandler : Component
+{
+    private static readonly InstanceSlot<ButtonActionHandler> slot = new();
+
+    public Button? ActionButton;
+    public List<StartingTaskButtonAction> StartingTaskButtonActionInfo = new();
+
+    public static ButtonActionHandler? instance
+    {
+        get => slot.Value;
+        set => slot.Value = value;
+    }
+
+    protected override void OnCreated() => instance = this;
+
+    public void SetButtonSprite()
+    {
+        var task = CurrentTask();
+        if (task is null || ActionButton is null)
+        {
+            return;
+        }
+
+        foreach (var entry in StartingTaskButtonActionInfo)
+        {
+            if (entry.tasktype == task && entry.ChangeButtonSprite)
+            {
+                ActionButton.Sprite = entry.ButtonSprite;
+            }
+        }
+    }
+
+    public void PerformAction()
+    {
+        var task = CurrentTask();
+        if (task is null)
+        {
+            return;
+        }
+
+        foreach (var entry in StartingTaskButtonActionInfo.ToArray())
+        {
+            if (entry.tasktype == task)
+            {
+                entry.TaskToPerform.Invoke();
+            }
+        }
+    }
+
+    private static StartingTask? CurrentTask()
+    {
+        var game = GameHandler.Instance;
+        if (game is null || game.TaskNo < 0 || game.TaskNo >= game.TaskOrder.Count)
+        {
+            return null;
+        }
+
+        return game.TaskOrder[game.TaskNo];
+    }
+}
