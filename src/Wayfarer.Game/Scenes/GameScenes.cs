@@ -16,7 +16,7 @@ public static class GameScenes
         scenes.Register(GameSettings.getMainMenuSceneName(), MainMenuScene.Build);
         scenes.Register(GameSettings.getLevelSelectionSceneName(), LevelSelectionScene.Build);
         scenes.Register(GameSettings.getGarageSceneName(), GarageScene.Build);
-        scenes.Register(GameSettings.getGamePlaySceneName(), GamePlayPlaceholderScene.Build);
+        scenes.Register(GameSettings.getGamePlaySceneName(), GamePlay.GamePlayScene.Build);
         scenes.Register(GameSettings.getGameCompleteSceneName(), GameCompleteScene.Build);
         KitPreviewScene.Register(scenes);
     }

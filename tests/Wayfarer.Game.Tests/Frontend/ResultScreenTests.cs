@@ -9,7 +9,7 @@ public class ResultScreenTests
     [Fact]
     public void Pause_mutes_and_slows_to_one_hundredth_and_resume_restores_both()
     {
-        using var game = GameHarness.Start("GamePlay");
+        using var game = PlayHelpers.StartGarageLevel();
         game.Click("PauseBtn");
         Assert.True(game.IsShown("PauseScreen"));
         Assert.Equal(0.01f, game.TimeScale);
@@ -29,7 +29,7 @@ public class ResultScreenTests
     [Fact]
     public void A_missing_pause_screen_is_logged_and_the_pause_still_happens()
     {
-        using var game = GameHarness.Start("GamePlay");
+        using var game = PlayHelpers.StartGarageLevel();
         game.Component<GamePlayButtonHandler>()!.pauseScreen = null;
         game.Click("PauseBtn");
         Assert.Contains("Pause Screen Missing!!!", game.LogLines);
@@ -39,8 +39,8 @@ public class ResultScreenTests
     [Fact]
     public void Completing_a_level_pays_unlocks_and_after_two_real_seconds_shows_the_complete_screen()
     {
-        using var game = GameHarness.Start("GamePlay");
-        game.Click("CompleteLevelBtn");
+        using var game = PlayHelpers.StartGarageLevel();
+        game.Click("CompleteJobBtn0");
         Assert.Equal(0.01f, game.TimeScale);
         Assert.Equal(1000, game.GetInt("TotalCoins", 0));
         Assert.Equal(1, game.GetInt("UnlockedLevelsCount", 0));
@@ -63,8 +63,9 @@ public class ResultScreenTests
     [Fact]
     public void Failing_shows_the_failed_screen_with_its_sound_and_pushes_the_rate_prompt_back()
     {
-        using var game = GameHarness.Start("GamePlay");
-        game.Click("FailLevelBtn");
+        using var game = PlayHelpers.StartGarageLevel();
+        game.Click("PauseBtn");
+        game.Click("GiveUpBtn");
         game.Advance(2.1);
         Assert.True(game.IsShown("LevelFailedScreen"));
         Assert.False(game.IsShown("LevelCompleteScreen"));

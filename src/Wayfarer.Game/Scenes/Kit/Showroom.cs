@@ -42,7 +42,7 @@ public static class Showroom
         sun.ShadowStrength = 0.7f;
         look.Sun = sun;
 
-        BuildRoom(root);
+        MergeStill(BuildRoom(root));
 
         var table = Shapes.Group(root, TurntableName, new Vector3(0f, 0.2f, 0f));
         table.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
@@ -50,6 +50,7 @@ public static class Showroom
         deck.Material.MainTexture = ProceduralTextures.Stripes(64, new Color(1f, 1f, 1f), new Color(0.86f, 0.88f, 0.92f), 6);
         var car = BuildCar(world, table.Transform, carColor);
         car.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+        MergeStill(car);
         if (rotate)
         {
             table.AddComponent<Turntable>();
@@ -59,6 +60,10 @@ public static class Showroom
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 38f;
         cam.Far = 120f;
+
+        // The room closes off everything the camera looks at, so the sky would never show.
+        cam.ClearToSky = false;
+        cam.ClearColor = look.FogColor;
         Frame(cam, new Vector3(0f, 0.85f, 0f), 2.7f * side);
         return root;
     }
@@ -155,7 +160,16 @@ public static class Showroom
     private static MeshRenderer Part(GameObject car, string name, Vector3 size, Material material, Vector3 pos, Vector3 euler = default)
         => Shapes.Add(car, name, Mesh.Box(size), material, pos, euler);
 
-    private static void BuildRoom(GameObject root)
+    /// <summary>Lets the renderer merge the meshes of a part that keeps still relative to its own root.</summary>
+    private static void MergeStill(GameObject group)
+    {
+        foreach (var r in group.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            r.BatchRoot = group.Transform;
+        }
+    }
+
+    private static GameObject BuildRoom(GameObject root)
     {
         var room = Shapes.Group(root, "Room", Vector3.Zero);
 
@@ -189,6 +203,7 @@ public static class Showroom
         left.Material.MainTexture = wallTexture;
         left.Material.TextureScale = new Vector2(5f, 1.5f);
         left.CastShadows = false;
+        left.Material = right.Material;
         Shapes.Box(room, "Ceiling", new Vector3(30f, 0.3f, 30f), new Color(0.08f, 0.09f, 0.12f), new Vector3(0f, 9f, 0f)).CastShadows = false;
 
         var panel = new Material("Light Panel") { Color = new Color(0.82f, 0.92f, 1f), Unlit = true };
@@ -213,8 +228,8 @@ public static class Showroom
         Shapes.Add(room, "Neon Low Side", Mesh.Box(0.08f, 0.12f, 30f), warm, new Vector3(10.76f, 1.1f, 0f)).CastShadows = false;
         Shapes.Add(room, "Neon High Back", Mesh.Box(30f, 0.08f, 0.08f), cool, new Vector3(0f, 6.8f, 9.76f)).CastShadows = false;
         Shapes.Add(room, "Neon High Side", Mesh.Box(0.08f, 0.08f, 30f), cool, new Vector3(10.76f, 6.8f, 0f)).CastShadows = false;
-        Shapes.Box(room, "Skirting Back", new Vector3(30f, 0.3f, 0.1f), new Color(0.06f, 0.07f, 0.1f), new Vector3(0f, 0.15f, 9.75f));
-        Shapes.Box(room, "Skirting Side", new Vector3(0.1f, 0.3f, 30f), new Color(0.06f, 0.07f, 0.1f), new Vector3(10.75f, 0.15f, 0f));
+        var skirting = Shapes.Box(room, "Skirting Back", new Vector3(30f, 0.3f, 0.1f), new Color(0.06f, 0.07f, 0.1f), new Vector3(0f, 0.15f, 9.75f)).Material;
+        Shapes.Add(room, "Skirting Side", Mesh.Box(0.1f, 0.3f, 30f), skirting, new Vector3(10.75f, 0.15f, 0f));
 
         Shapes.Box(room, "Pillar", new Vector3(0.9f, 9f, 0.9f), new Color(0.1f, 0.12f, 0.16f), new Vector3(10.5f, 4.5f, 9.5f));
 
@@ -229,21 +244,25 @@ public static class Showroom
         }
 
         var chest = Shapes.Box(room, "Tool Chest", new Vector3(1.8f, 1.2f, 0.7f), new Color(0.8f, 0.12f, 0.1f), new Vector3(-2.6f, 0.6f, 9.35f));
+        var handle = new Material("Drawer") { Color = new Color(0.85f, 0.85f, 0.88f) };
         for (var i = 0; i < 3; i++)
         {
-            Shapes.Box(chest.GameObject, "Drawer " + i, new Vector3(1.7f, 0.05f, 0.02f), new Color(0.85f, 0.85f, 0.88f), new Vector3(0f, 0.35f - (i * 0.3f), -0.36f)).CastShadows = false;
+            Shapes.Add(chest.GameObject, "Drawer " + i, Mesh.Box(1.7f, 0.05f, 0.02f), handle, new Vector3(0f, 0.35f - (i * 0.3f), -0.36f)).CastShadows = false;
         }
 
+        var cone = new Material("Cone") { Color = new Color(1f, 0.45f, 0.05f) };
         foreach (var (x, z) in new[] { (6.6f, 5.2f), (-6.2f, 5.6f) })
         {
-            Shapes.Cone(room, "Cone", 0.26f, 0.72f, new Color(1f, 0.45f, 0.05f), new Vector3(x, 0.4f, z));
-            Shapes.Box(room, "Cone Base", new Vector3(0.6f, 0.05f, 0.6f), new Color(1f, 0.45f, 0.05f), new Vector3(x, 0.025f, z));
+            Shapes.Add(room, "Cone", Mesh.Cone(0.26f, 0.72f), cone, new Vector3(x, 0.4f, z));
+            Shapes.Add(room, "Cone Base", Mesh.Box(0.6f, 0.05f, 0.6f), cone, new Vector3(x, 0.025f, z));
         }
 
-        var rust = ProceduralTextures.Rust(64, 11, 0.4f);
+        var drum = new Material("Drum") { Color = new Color(0.3f, 0.5f, 0.85f), MainTexture = ProceduralTextures.Rust(64, 11, 0.4f) };
         foreach (var (x, z) in new[] { (-6.8f, 8.6f), (-5.9f, 9.1f) })
         {
-            Shapes.Cylinder(room, "Drum", 0.38f, 1.05f, new Color(0.3f, 0.5f, 0.85f), new Vector3(x, 0.525f, z)).Material.MainTexture = rust;
+            Shapes.Add(room, "Drum", Mesh.Cylinder(0.38f, 1.05f), drum, new Vector3(x, 0.525f, z));
         }
+
+        return room;
     }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Wayfarer.Engine.Audio;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Physics;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Engine.Scenes;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Frontend;
+using Wayfarer.Game.Scenes.Kit;
+using Wayfarer.Game.State;
+using Wayfarer.Game.Voyage;
+
+namespace Wayfarer.Game.Scenes.GamePlay;
+
+/// <summary>
+/// The gameplay scene: the garage with the car to repair, the road leaving it, the player, the
+/// drivable car and the HUD. The builders of each area live beside this file.
+/// </summary>
+public static class GamePlayScene
+{
+    public static readonly Vector3 CarStart = new(0f, 0f, GarageArea.HalfSize + 8f);
+    public static readonly Vector3 PlayerStart = new(0f, 0f, 7f);
+
+    public static void Build(Scene scene)
+    {
+        var world = GameWorld.Current;
+        FrontendCommon.AddSoundManager(world);
+        Lighting(world);
+
+        var voyage = new GameObject(world, "VoyageContent");
+        var garage = GarageArea.Build(world);
+        garage.Root.Transform.SetParent(voyage.Transform);
+        RoadArea.Build(world).Transform.SetParent(voyage.Transform);
+
+        var game = new GameObject(world, "GameHandler").AddComponent<GameHandler>();
+        game.AudioSourc = game.GameObject.AddComponent<AudioSource>();
+        var buttons = new GameObject(world, "GamePlayButtonHandler").AddComponent<GamePlayButtonHandler>();
+        var hud = GamePlayHud.Build(world, game, buttons);
+
+        // The car being repaired.
+        var repair = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);
+        repair.Name = "RepairCar";
+        repair.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
+        game.RepairCar = repair;
+        game.CarBodyMt = FindMaterial(repair, "CarPaint");
+        game.CarTyreMt = FindMaterial(repair, "CarTyre");
+        game.HeadLightMt = FindMaterial(repair, "CarHeadlight");
+        game.CarBody = new Material("CarBody") { Color = FrontendCommon.CarPaint };
+        game.Orignal = null;
+        game.BodyRust = ProceduralTextures.Rust(128, 11, 0.6f);
+        game.TyreRust = ProceduralTextures.Rust(64, 12, 0.35f);
+        game.HeadLightRust = ProceduralTextures.Dust(64, 13, 0.7f);
+        repair.SetActive(false);
+
+        // The drivable car waits on the road outside the shutter, with its driver.
+        var car = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);
+        car.Name = "Car";
+        car.Tag = GasPedalHook.MainCarTag;
+        car.Transform.Position = CarStart;
+        var body = car.AddComponent<Body>();
+        body.UseGravity = false;
+        body.Drag = GasPedalHook.ReleasedDrag;
+        var driver = PeopleTemplates.Driver(world, car.Transform);
+        driver.SetActive(false);
+        game.CAR = car;
+        game.CAR_PLAYER = driver;
+        var startPos = new GameObject(world, "CarStartingPos");
+        startPos.Transform.Position = CarStart;
+        game.CAR_STARTING_POS = startPos.Transform;
+
+        // The walking player.
+        var player = PeopleTemplates.FirstPersonPlayer(world, PlayerStart);
+        player.SetActive(false);
+        game.FP_PLAYER = player;
+
+        var roadCamera = new GameObject(world, "RoadCamera");
+        roadCamera.Transform.Position = CarStart + new Vector3(0, 3.2f, -8f);
+        roadCamera.Transform.LookAt(CarStart + new Vector3(0, 1f, 4f));
+        roadCamera.AddComponent<Camera>().FieldOfView = 60f;
+        roadCamera.SetActive(false);
+
+        var objectiveCamera = new GameObject(world, "ObjectiveCamera");
+        var objectiveCam = objectiveCamera.AddComponent<Camera>();
+        objectiveCam.Priority = 100;
+        objectiveCamera.SetActive(false);
+
+        // The HUD switchboard, the action button and the black screen.
+        var toggles = new GameObject(world, "UIToggleHandler").AddComponent<UIToggleHandler>();
+        toggles.objectsToDisable.AddRange(hud.HiddenDuringCutScenes);
+        toggles.touchControlsCanvas = MenuKit.Screen(world, "TouchControlsCanvas", sortOrder: 2);
+        toggles.vehicleControlsCanvas = MenuKit.Screen(world, "VehicleControlsCanvas", sortOrder: 2);
+        hud.ActionButton.Transform.SetParent(toggles.touchControlsCanvas.Transform, false);
+        var actions = new GameObject(world, "ButtonActionHandler").AddComponent<ButtonActionHandler>();
+        actions.ActionButton = hud.ActionButton;
+        hud.ActionButton.Clicked.Add(actions.PerformAction);
+        var blackout = new GameObject(world, "BlackOutFadeInOut").AddComponent<BlackOutFadeInOut>();
+        blackout.blackScreenImage = hud.BlackScreen;
+
+        var handOver = new GameObject(world, "DriveHandOver").AddComponent<DriveHandOver>();
+        var getIn = MenuKit.BigButton(hud.Hud, "GetInBtn", "DRIVE", handOver.GetIn);
+        getIn.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(300, 80));
+        getIn.GameObject.SetActive(false);
+        handOver.getInButton = getIn.GameObject;
+        handOver.roadCamera = roadCamera;
+
+        game.ObjectiveText = hud.ObjectiveText;
+        game.ControlsPannel = hud.ControlsPanel;
+        game.ControlSelectedImg = hud.ControlHighlights;
+        game.adScreen = hud.AdScreen;
+        game.adText = hud.AdText;
+        game.gameCompleteDialog = hud.CompleteDialog;
+        game.gameFailedDialog = hud.FailedDialog;
+        GarageJobs.Build(world, game, actions, hud.Hud);
+        Intro(world, game, hud.Dialogs);
+
+        // What each mode switches on.
+        var hunt = HuntPlaceholder(world, hud.Hud);
+        var modes = new GameObject(world, "ModeHandler").AddComponent<ModeHandler>();
+        var voyageMode = new Mode { ModeType = MODE.Voyage };
+        voyageMode.ActionToPerform.Add(() => voyage.SetActive(true));
+        var huntMode = new Mode { ModeType = MODE.AnimalHunt };
+        huntMode.ActionToPerform.Add(() => hunt.SetActive(true));
+        huntMode.ActionToPerform.Add(() => voyage.SetActive(false));
+        huntMode.ActionToPerform.Add(() => game.GameObject.SetActive(false));
+        modes.ModeInfo.Add(voyageMode);
+        modes.ModeInfo.Add(huntMode);
+
+        FrontendCommon.AddManagers(world, hud.Dialogs);
+        _ = scene;
+    }
+
+    /// <summary>The intro of the first level, shown by the driver when the level starts.</summary>
+    private static void Intro(GameWorld world, GameHandler game, Canvas dialogs)
+    {
+        // The intro is one object: a caption overlay and, under it, the orbiting camera.
+        var overlay = Ui.Add<Panel>(dialogs, "IntroAnimation").Stretched();
+        overlay.BlocksPointer = false;
+        var sequence = overlay.GameObject.AddComponent<IntroSequence>();
+        var camera = new GameObject(world, "IntroCamera");
+        camera.Transform.SetParent(overlay.Transform, false);
+        camera.AddComponent<Camera>().Priority = 50;
+        sequence.orbitCamera = camera.Transform;
+
+        var caption = Ui.AddText(overlay, "IntroCaption", string.Empty, 34f);
+        caption.Place(Anchors.Bottom, new Vector2(0, -120), new Vector2(1100, 60));
+        caption.Bold = true;
+        sequence.caption = caption;
+        MenuKit.SmallButton(overlay, "SkipIntroBtn", "SKIP", sequence.Skip).Place(Anchors.TopRight, new Vector2(-30, 30), new Vector2(160, 56));
+        overlay.GameObject.SetActive(false);
+
+        game.PlayIntroAnim = true;
+        game.IntroAnimation = overlay.GameObject;
+    }
+
+    private static void Lighting(GameWorld world)
+    {
+        var look = RenderSettings.Of(world);
+        look.Sky = SkyMaterial.Gradient(new Color(0.24f, 0.46f, 0.85f), new Color(0.75f, 0.84f, 0.95f), new Color(0.5f, 0.55f, 0.5f));
+        look.AmbientColor = new Color(0.62f, 0.66f, 0.72f);
+        look.AmbientIntensity = 0.9f;
+        look.FogEnabled = true;
+        look.FogMode = Engine.Rendering.FogMode.Linear;
+        look.FogColor = new Color(0.75f, 0.84f, 0.95f);
+        look.FogStart = 60f;
+        look.FogEnd = 220f;
+        var sunObject = new GameObject(world, "Sun");
+        sunObject.Transform.EulerAngles = new Vector3(50f, 35f, 0f);
+        var sun = sunObject.AddComponent<DirectionalLight>();
+        sun.Intensity = 1.1f;
+        sun.Shadows = ShadowMode.Hard;
+        sun.ShadowStrength = 0.6f;
+        look.Sun = sun;
+    }
+
+    private static GameObject HuntPlaceholder(GameWorld world, Canvas hud)
+    {
+        var panel = Ui.Add<Panel>(hud, "HuntContent").Stretched();
+        panel.BlocksPointer = false;
+        var note = Ui.AddText(panel, "HuntNote", "ANIMAL HUNT: the hunting ground opens soon", 36f);
+        note.Place(Anchors.Center, new Vector2(0, 200), new Vector2(900, 50));
+        MenuKit.BigButton(panel, "HuntHomeBtn", "HOME", () => SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME))
+            .Place(Anchors.Bottom, new Vector2(0, -40), new Vector2(300, 80));
+        panel.GameObject.SetActive(false);
+        _ = world;
+        return panel.GameObject;
+    }
+
+    private static Material? FindMaterial(GameObject car, string name)
+        => car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Material).FirstOrDefault(m => m.Name == name);
+}

@@ -1,0 +1,176 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
+using Wayfarer.Game.Voyage;
+using Wayfarer.Testing;
+
+namespace Wayfarer.Game.Tests.Voyage;
+
+/// <summary>The voyage driver on the real gameplay scene.</summary>
+public class GameHandlerTests
+{
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)]
+    public void The_intro_plays_forty_four_seconds_on_the_first_level_only(int level, bool intro)
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.SetInt("SelectedLevel", level);
+        game.World.Scenes.Load("GamePlay");
+        game.Step(2);
+        var handler = GameHandler.Instance!;
+        Assert.Equal(intro, game.IsShown("IntroAnimation"));
+        Assert.Equal(!intro, handler.FP_PLAYER!.ActiveSelf);
+        if (!intro)
+        {
+            Assert.Equal("Fill up the fuel tank", game.TextOf("ObjectiveText"));
+            return;
+        }
+
+        Assert.False(game.IsShown("ObjectivePanel"));
+        Assert.Same(handler.BodyRust, handler.CarBodyMt!.MainTexture);
+        game.Advance(43.8);
+        Assert.False(handler.FP_PLAYER.ActiveSelf);
+        game.Advance(0.3);
+        Assert.True(handler.FP_PLAYER.ActiveSelf);
+        Assert.True(UIToggleHandler.Instance!.touchControlsCanvas!.Enabled);
+        Assert.False(UIToggleHandler.Instance.vehicleControlsCanvas!.Enabled);
+        Assert.True(game.IsShown("ObjectivePanel"));
+        Assert.Equal("Remove the rust from the car body", game.TextOf("ObjectiveText"));
+    }
+
+    [Fact]
+    public void Skipping_the_intro_starts_the_job_once()
+    {
+        using var game = PlayHelpers.StartGarageLevel(0);
+        Assert.False(game.IsShown("IntroAnimation"));
+        Assert.True(GameHandler.Instance!.FP_PLAYER!.ActiveSelf);
+        Assert.False(GameHandler.Instance.IsCallPending(nameof(GameHandler.EndIntroAnim)));
+        Assert.True(game.IsShown("CompleteJobBtn0"));
+    }
+
+    [Theory]
+    [InlineData(2, 2, 9, 3)]
+    [InlineData(1, 3, 9, 3)]
+    [InlineData(8, 8, null, 9)]
+    [InlineData(9, 9, 9, 9)]
+    public void Completing_a_level_unlocks_the_next_only_from_the_highest_and_within_the_level_count(int level, int unlocked, int? total, int expected)
+    {
+        using var game = PlayHelpers.StartGarageLevel(level);
+        game.SetInt("UnlockedLevelsCount", unlocked);
+        if (total is { } t)
+        {
+            game.SetInt("TotalLevels", t);
+        }
+
+        GameHandler.Instance!.TaskComplete();
+        Assert.Equal(expected, game.GetInt("UnlockedLevelsCount", -1));
+    }
+
+    [Fact]
+    public void Two_completions_pay_twice_and_objectives_past_the_end_show_nothing()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var handler = GameHandler.Instance!;
+        Assert.Equal("Fit the new tyre to the car", game.TextOf("ObjectiveText"));
+        handler.UpdateObjective();
+        Assert.Equal("Tighten the bolts", game.TextOf("ObjectiveText"));
+        handler.UpdateObjective();
+        Assert.Equal(string.Empty, game.TextOf("ObjectiveText"));
+
+        handler.TaskComplete();
+        handler.TaskComplete();
+        Assert.Equal(2000, game.GetInt("TotalCoins", 0));
+        Assert.Equal(0.01f, game.TimeScale);
+    }
+
+    [Fact]
+    public void The_ad_countdown_shows_three_two_one_for_about_three_seconds_on_every_adLimit_th_call()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var handler = GameHandler.Instance!;
+        handler.adLimit = 2;
+        handler.showAd();
+        game.Step();
+        Assert.False(game.IsShown("AdScreen"));
+
+        game.TimeScale = 0.01f; // the countdown counts real time
+        handler.showAd();
+        var captions = new List<string>();
+        var frames = 0;
+        while (game.IsShown("AdScreen") && frames < 600)
+        {
+            var text = game.TextOf("AdText")!;
+            if (captions.Count == 0 || captions[^1] != text)
+            {
+                captions.Add(text);
+            }
+
+            game.Step();
+            frames++;
+        }
+
+        Assert.Equal(new[] { "Ad will be shown in 3", "Ad will be shown in 2", "Ad will be shown in 1" }, captions);
+        Assert.InRange(frames / 60.0, 3.05, 3.15);
+    }
+
+    [Fact]
+    public void Footstep_trails_show_one_at_a_time_and_the_scheme_buttons_pick_the_driving_controls()
+    {
+        using var game = PlayHelpers.StartGarageLevel(2);
+        var handler = GameHandler.Instance!;
+        var trails = handler.StartingTaskInfo.Single(i => i.TaskType == StartingTask.CarPaint).Footsteps;
+        handler.Footsteps(1);
+        Assert.Equal(new[] { false, true }, trails.Select(t => t.ActiveSelf));
+        handler.Footsteps(0);
+        Assert.Equal(new[] { true, false }, trails.Select(t => t.ActiveSelf));
+
+        game.Click("ControlsBtn");
+        Assert.True(game.IsShown("ControlsPannel"));
+        game.Click("ControlScheme2");
+        Assert.Equal(2, VehicleSettings.Of(game.World).MobileScheme);
+        Assert.Equal(new[] { false, false, true, false }, handler.ControlSelectedImg.Select(o => o.ActiveSelf));
+        Assert.Equal(VehicleControllerType.Mobile, VehicleSettings.Of(game.World).ControllerType);
+        game.Click("ControlsBtn");
+        Assert.False(game.IsShown("ControlsPannel"));
+    }
+
+    [Fact]
+    public void Hiding_the_hud_twice_and_showing_it_once_shows_it_and_two_blackouts_clear_once()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var ui = UIToggleHandler.Instance!;
+        ui.disableUI();
+        ui.disableUI();
+        Assert.False(game.IsShown("PauseBtn"));
+        ui.enableUI();
+        Assert.True(ui.objectsToDisable.All(o => o.ActiveSelf));
+
+        var black = BlackOutFadeInOut.Instance!;
+        black.fadeIn();
+        game.Advance(3);
+        black.fadeIn();
+        game.Advance(1.9);
+        Assert.True(game.IsShown("BlackScreen"));
+        game.Advance(0.2);
+        Assert.False(game.IsShown("BlackScreen"));
+        game.Advance(3);
+        Assert.False(game.IsShown("BlackScreen"));
+    }
+
+    [Fact]
+    public void The_action_button_performs_only_the_current_job()
+    {
+        using var game = PlayHelpers.StartGarageLevel(4);
+        var actions = ButtonActionHandler.instance!;
+        var done = new List<StartingTask>();
+        foreach (var entry in actions.StartingTaskButtonActionInfo)
+        {
+            var task = entry.tasktype;
+            entry.TaskToPerform.Add(() => done.Add(task));
+        }
+
+        actions.PerformAction();
+        Assert.Equal(new[] { StartingTask.Addluggage }, done);
+        Assert.Equal(0.01f, game.TimeScale); // the stand-in finished the job
+    }
+}
