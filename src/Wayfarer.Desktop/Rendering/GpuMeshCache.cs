@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Wayfarer.Engine.Rendering;
 using EngineMesh = Wayfarer.Engine.Rendering.Mesh;
@@ -27,24 +28,39 @@ public sealed class GpuMeshCache : IDisposable
         return gpu;
     }
 
-    public static unsafe RlMesh Upload(MeshGeometry geometry)
+    public static RlMesh Upload(MeshGeometry geometry)
     {
         ArgumentNullException.ThrowIfNull(geometry);
-        var count = geometry.Positions.Count;
+        return Upload(geometry.Positions, geometry.Normals, geometry.TexCoords, geometry.Indices);
+    }
+
+    /// <summary>Uploads triangles given in the game's axes (mirrored on the way); at most 65,536 vertices.</summary>
+    public static unsafe RlMesh Upload(IReadOnlyList<Vector3> positions, IReadOnlyList<Vector3> normals, IReadOnlyList<Vector2> texCoords, IReadOnlyList<int> indices)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        ArgumentNullException.ThrowIfNull(normals);
+        ArgumentNullException.ThrowIfNull(texCoords);
+        ArgumentNullException.ThrowIfNull(indices);
+        var count = positions.Count;
+        if (count > ushort.MaxValue + 1)
+        {
+            throw new ArgumentException($"A mesh takes at most {ushort.MaxValue + 1} vertices, not {count}.", nameof(positions));
+        }
+
         var mesh = new RlMesh
         {
             VertexCount = count,
-            TriangleCount = geometry.TriangleCount,
+            TriangleCount = indices.Count / 3,
         };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(geometry.Indices.Count * sizeof(ushort)));
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort)));
         for (var i = 0; i < count; i++)
         {
-            var p = geometry.Positions[i];
-            var n = geometry.Normals[i];
-            var uv = geometry.TexCoords[i];
+            var p = positions[i];
+            var n = normals[i];
+            var uv = texCoords[i];
             mesh.Vertices[(i * 3) + 0] = p.X;
             mesh.Vertices[(i * 3) + 1] = p.Y;
             mesh.Vertices[(i * 3) + 2] = -p.Z;
@@ -56,12 +72,11 @@ public sealed class GpuMeshCache : IDisposable
         }
 
         // Mirroring turns the winding around: swap two corners of every triangle.
-        var idx = geometry.Indices;
-        for (var t = 0; t < idx.Count; t += 3)
+        for (var t = 0; t + 2 < indices.Count; t += 3)
         {
-            mesh.Indices[t] = (ushort)idx[t];
-            mesh.Indices[t + 1] = (ushort)idx[t + 2];
-            mesh.Indices[t + 2] = (ushort)idx[t + 1];
+            mesh.Indices[t] = (ushort)indices[t];
+            mesh.Indices[t + 1] = (ushort)indices[t + 2];
+            mesh.Indices[t + 2] = (ushort)indices[t + 1];
         }
 
         Raylib.UploadMesh(ref mesh, false);

@@ -42,8 +42,14 @@ public sealed partial class SceneRenderer
         shadowTarget = new RenderTexture2D { Id = fbo, Texture = depth, Depth = depth };
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-        litMaterial.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
         shadowsAvailable = true;
+        foreach (var v in variants)
+        {
+            if (v is { Usable: true })
+            {
+                v.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
+            }
+        }
     }
 
     /// <summary>Renders the casters' depth as the sun sees them; false when there is no shadow this frame.</summary>
@@ -76,7 +82,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.CastShadows || !r.Visible || r.Mesh is null || r.Material.Transparent || !view.SeesLayer(r.GameObject.Layer))
+            if (!r.CastShadows || !r.Visible || r.Mesh is null || r.Material.Transparent || !view.SeesLayer(r.GameObject.Layer) || IsBatched(r))
             {
                 continue;
             }
@@ -92,6 +98,7 @@ public sealed partial class SceneRenderer
             Raylib.DrawMesh(((RendererData)r.HostData!).Gpu, depthMaterial, world);
         }
 
+        DrawBatchShadows(centre, dir, reach);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;

@@ -20,13 +20,16 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Log log;
     private readonly List<(float Distance, MeshRenderer Renderer)> transparent = new();
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
-    private RlMaterial litMaterial;
-    private Shader litShader;
+    private readonly List<OpaqueDraw> opaque = new();
+    private readonly Comparison<OpaqueDraw> smallFirst = static (a, b) => a.Radius != b.Radius ? a.Radius.CompareTo(b.Radius) : a.Order.CompareTo(b.Order);
+    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 4];
+    private readonly LitVariant baseVariant;
+    private RlMaterial flatMaterial;
     private Texture2D white;
-    private ShaderLocations loc;
-    private Vector4 lastUv = new(float.NaN);
-    private Vector4 lastSurface = new(float.NaN);
-    private Vector3 lastEmission = new(float.NaN);
+    private FrameLight frameLight;
+    private long frameNumber;
+    private int fogVariant;
+    private bool shadowedFrame;
     private bool warnedNoCamera;
     private bool disposed;
 
@@ -35,15 +38,11 @@ public sealed partial class SceneRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(log);
         this.log = log;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        litShader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        LightingAvailable = litShader.Id != 0 && litShader.Id != Rlgl.GetShaderIdDefault();
-        litMaterial = Raylib.LoadMaterialDefault();
-        if (LightingAvailable)
-        {
-            litMaterial.Shader = litShader;
-            loc = ShaderLocations.Find(litShader);
-        }
-        else
+        flatMaterial = Raylib.LoadMaterialDefault();
+        baseVariant = LoadVariant(lit: true, shadows: false, fogMode: 0) ?? new LitVariant(default, flatMaterial, default, Usable: false);
+        LightingAvailable = baseVariant.Usable;
+        variants[VariantIndex(true, false, 0)] = baseVariant;
+        if (!LightingAvailable)
         {
             log.Warning("The lit shader did not compile; drawing plain unlit colours.");
         }
@@ -63,7 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
     public GpuTextureCache Textures { get; } = new();
 
     /// <summary>The material every mesh is drawn with (the benchmark draws with it too).</summary>
-    public RlMaterial MeshMaterial => litMaterial;
+    public RlMaterial MeshMaterial => baseVariant.Material;
 
     /// <summary>Half the width of the ground area the sun's shadow map covers, in metres.</summary>
     public float ShadowExtent { get; set; } = 30f;
@@ -77,13 +76,15 @@ public sealed partial class SceneRenderer : IDisposable
         var settings = RenderSettings.Of(world.Scenes.ActiveScene);
         var view = ViewFor(registry.ActiveCamera, width, height);
         var sun = registry.SunFor(settings);
+        frameNumber++;
+        PrepareBatches(registry, view);
 
         var shadowed = DrawShadowMap(registry, sun, view);
 
         Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RaylibCamera);
-        SetFrameUniforms(settings, sun, view, shadowed);
+        SetFrameLight(settings, sun, view, shadowed);
         DrawOpaque(registry, view);
 
         // The sky goes after the opaque meshes so that only the pixels they left uncovered pay for it.
@@ -101,13 +102,13 @@ public sealed partial class SceneRenderer : IDisposable
 
     private void DrawOpaque(RenderRegistry registry, in ViewInfo view)
     {
-        var drawn = 0;
         transparent.Clear();
+        opaque.Clear();
         var list = registry.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.Visible || r.Mesh is null || !view.SeesLayer(r.GameObject.Layer))
+            if (!r.Visible || r.Mesh is null || !view.SeesLayer(r.GameObject.Layer) || IsBatched(r))
             {
                 continue;
             }
@@ -124,11 +125,28 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(r, world, transparentPass: false);
-            drawn++;
+            opaque.Add(new OpaqueDraw(radius, opaque.Count, r, null));
         }
 
-        DrawnMeshes = drawn;
+        CollectBatches(view);
+
+        // Small things first: the big floor and walls behind them then fail the depth test early
+        // instead of being lit and covered again, which is what costs on a software GPU.
+        opaque.Sort(smallFirst);
+        foreach (var d in opaque)
+        {
+            if (d.Part is { } part)
+            {
+                DrawSurface(part.Material, part.ReceiveShadows, transparentPass: false, part.Gpu, part.World);
+            }
+            else
+            {
+                DrawOne(d.Renderer!, WorldOf(d.Renderer!, out _, out _), transparentPass: false);
+            }
+        }
+
+        DrawnMeshes = opaque.Count;
+        opaque.Clear();
     }
 
     private void DrawTransparent()
@@ -187,53 +205,82 @@ public sealed partial class SceneRenderer : IDisposable
         return data;
     }
 
-    private unsafe void DrawOne(MeshRenderer r, in Matrix4x4 world, bool transparentPass)
+    private void DrawOne(MeshRenderer r, in Matrix4x4 world, bool transparentPass)
+        => DrawSurface(r.Material, r.ReceiveShadows, transparentPass, ((RendererData)r.HostData!).Gpu, world);
+
+    private unsafe void DrawSurface(Wayfarer.Engine.Rendering.Material m, bool receiveShadows, bool transparentPass, RlMesh gpu, in Matrix4x4 world)
     {
-        var m = r.Material;
-        var map = &litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        var v = LightingAvailable ? VariantFor(!m.Unlit, receiveShadows && shadowedFrame) : baseVariant;
+        var material = v.Material;
+        var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.MainTexture is { } tex ? Textures.Get(tex) : white;
         map->Color = ToRl(m.Color);
-        if (LightingAvailable)
+        if (v.Usable)
         {
             var off = m.TextureOffset;
             var sc = m.TextureScale;
-            SetIfChanged(loc.UvTransform, new Vector4(sc.X, sc.Y, off.X, 1f - sc.Y - off.Y), ref lastUv);
-            SetIfChanged(loc.Surface, new Vector4(m.Unlit ? 1f : 0f, transparentPass ? 1f : 0f, r.ReceiveShadows ? 1f : 0f, 0f), ref lastSurface);
             var e = m.Emission;
-            SetIfChanged(loc.Emission, new Vector3(e.R, e.G, e.B), ref lastEmission);
+            v.Set(v.Loc.UvTransform, new Vector4(sc.X, sc.Y, off.X, 1f - sc.Y - off.Y), ref v.State.Uv);
+            v.Set(v.Loc.Surface, new Vector4(0f, transparentPass ? 1f : 0f, 0f, 0f), ref v.State.Surface);
+            v.Set(v.Loc.Emission, new Vector3(e.R, e.G, e.B), ref v.State.Emission);
         }
 
-        Raylib.DrawMesh(((RendererData)r.HostData!).Gpu, litMaterial, world);
+        Raylib.DrawMesh(gpu, material, world);
     }
 
-    private void SetIfChanged(int location, Vector4 value, ref Vector4 last)
+    /// <summary>The program for a surface this frame, compiled on first use; its frame uniforms are set once a frame.</summary>
+    private LitVariant VariantFor(bool lit, bool shadows)
     {
-        if (value != last)
+        shadows &= lit;
+        var i = VariantIndex(lit, shadows, fogVariant);
+        var v = variants[i];
+        if (v is null)
         {
-            last = value;
-            Raylib.SetShaderValue(litShader, location, value, ShaderUniformDataType.Vec4);
+            v = LoadVariant(lit, shadows, fogVariant);
+            if (v is null)
+            {
+                log.Warning($"A lit shader variant (lit {lit}, shadows {shadows}, fog {fogVariant}) did not compile; using the plain one.");
+                v = baseVariant;
+            }
+
+            variants[i] = v;
         }
+
+        if (v.Usable && v.State.Frame != frameNumber)
+        {
+            v.State.Frame = frameNumber;
+            v.Apply(frameLight, lightViewProjection);
+        }
+
+        return v;
     }
 
-    private void SetIfChanged(int location, Vector3 value, ref Vector3 last)
+    private static int VariantIndex(bool lit, bool shadows, int fog) => ((lit ? 1 : 0) * 8) + ((shadows ? 1 : 0) * 4) + fog;
+
+    private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode)
     {
-        if (value != last)
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lit, shadows, fogMode));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            last = value;
-            Raylib.SetShaderValue(litShader, location, value, ShaderUniformDataType.Vec3);
+            return null;
         }
+
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        if (shadowsAvailable)
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
+        }
+
+        return new LitVariant(shader, material, ShaderLocations.Find(shader), Usable: true);
     }
 
-    private void SetFrameUniforms(RenderSettings settings, DirectionalLight? sun, in ViewInfo view, bool shadowed)
+    private void SetFrameLight(RenderSettings settings, DirectionalLight? sun, in ViewInfo view, bool shadowed)
     {
-        if (!LightingAvailable)
-        {
-            return;
-        }
-
+        shadowedFrame = shadowed;
+        fogVariant = settings.FogEnabled ? (int)settings.FogMode + 1 : 0;
         var amb = settings.AmbientColor;
         var ai = settings.AmbientIntensity;
-        Raylib.SetShaderValue(litShader, loc.Ambient, new Vector3(amb.R * ai, amb.G * ai, amb.B * ai), ShaderUniformDataType.Vec3);
         var lightColor = Vector3.Zero;
         var lightDir = new Vector3(0f, -1f, 0f);
         if (sun is not null)
@@ -243,14 +290,15 @@ public sealed partial class SceneRenderer : IDisposable
             lightDir = RenderSpace.Mirror(sun.Direction);
         }
 
-        Raylib.SetShaderValue(litShader, loc.LightColor, lightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.LightDir, lightDir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(litShader, loc.ViewPos, RenderSpace.Mirror(view.Position), ShaderUniformDataType.Vec3);
         var fc = settings.FogColor;
-        Raylib.SetShaderValue(litShader, loc.FogColor, new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(litShader, loc.FogParams, new Vector4((int)settings.FogMode, settings.FogDensity, settings.FogStart, settings.FogEnd), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(litShader, loc.ShadowStrength, shadowed && sun is not null ? Math.Clamp(sun.ShadowStrength, 0f, 1f) : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueMatrix(litShader, loc.LightVP, lightViewProjection);
+        frameLight = new FrameLight(
+            new Vector3(amb.R * ai, amb.G * ai, amb.B * ai),
+            lightColor,
+            lightDir,
+            RenderSpace.Mirror(view.Position),
+            new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f),
+            new Vector4((int)settings.FogMode, settings.FogDensity, settings.FogStart, settings.FogEnd),
+            shadowed && sun is not null ? Math.Clamp(sun.ShadowStrength, 0f, 1f) : 0f);
     }
 
     private ViewInfo ViewFor(EngineCamera? camera, int width, int height)
@@ -284,13 +332,73 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         disposed = true;
+        DisposeBatches();
         DisposeShadows();
         DisposeSky();
         Meshes.Dispose();
         Textures.Dispose();
-        if (LightingAvailable)
+        foreach (var v in variants)
         {
-            Raylib.UnloadShader(litShader);
+            if (v is { Usable: true } && v != baseVariant)
+            {
+                Raylib.UnloadShader(v.Shader);
+            }
+        }
+
+        if (baseVariant.Usable)
+        {
+            Raylib.UnloadShader(baseVariant.Shader);
+        }
+    }
+
+    /// <summary>An opaque mesh or merged part waiting to be drawn.</summary>
+    private readonly record struct OpaqueDraw(float Radius, int Order, MeshRenderer? Renderer, BatchPart? Part);
+
+    /// <summary>The light, view and fog of a frame, as the lit programs take them.</summary>
+    private readonly record struct FrameLight(Vector3 Ambient, Vector3 LightColor, Vector3 LightDir, Vector3 ViewPos, Vector4 FogColor, Vector4 FogParams, float ShadowStrength);
+
+    /// <summary>What a lit program last received, so unchanged values are not sent again.</summary>
+    private sealed class VariantState
+    {
+        public Vector4 Uv = new(float.NaN);
+        public Vector4 Surface = new(float.NaN);
+        public Vector3 Emission = new(float.NaN);
+        public long Frame = -1;
+    }
+
+    /// <summary>One compiled variant of the lit program with its material and uniform locations.</summary>
+    private sealed record LitVariant(Shader Shader, RlMaterial Material, ShaderLocations Loc, bool Usable)
+    {
+        public VariantState State { get; } = new();
+
+        public void Set(int location, Vector4 value, ref Vector4 last)
+        {
+            if (value != last)
+            {
+                last = value;
+                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec4);
+            }
+        }
+
+        public void Set(int location, Vector3 value, ref Vector3 last)
+        {
+            if (value != last)
+            {
+                last = value;
+                Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+            }
+        }
+
+        public void Apply(in FrameLight f, Matrix4x4 lightViewProjection)
+        {
+            Raylib.SetShaderValue(Shader, Loc.Ambient, f.Ambient, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Loc.LightColor, f.LightColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Loc.LightDir, f.LightDir, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Loc.ViewPos, f.ViewPos, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, Loc.FogColor, f.FogColor, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, Loc.FogParams, f.FogParams, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, Loc.ShadowStrength, f.ShadowStrength, ShaderUniformDataType.Float);
+            Raylib.SetShaderValueMatrix(Shader, Loc.LightVP, lightViewProjection);
         }
     }
 
@@ -304,5 +412,6 @@ public sealed partial class SceneRenderer : IDisposable
         public Matrix4x4 Raylib;
         public Vector3 Centre;
         public float Radius;
+        public long BatchedFrame = -1;
     }
 }

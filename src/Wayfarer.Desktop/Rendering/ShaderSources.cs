@@ -28,8 +28,19 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    /// <summary>
+    /// The lit surface program, built in variants: software GPUs run both sides of every branch,
+    /// so lighting, shadows and the fog curve are chosen when compiling, not per pixel.
+    /// <paramref name="fogMode"/> is 0 for no fog, else the fog mode + 1.
+    /// </summary>
+    public static string LitFragmentFor(bool lit, bool shadows, int fogMode)
+        => "#version 330\n"
+        + (lit ? "#define LIT\n" : string.Empty)
+        + (lit && shadows ? "#define SHADOWS\n" : string.Empty)
+        + $"#define FOG_MODE {Math.Clamp(fogMode, 0, 3)}\n"
+        + LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPos;
         in vec2 fragUv;
         in vec3 fragNormal;
@@ -48,44 +59,40 @@ internal static class ShaderSources
         uniform vec4 surface;
         out vec4 finalColor;
 
-        float fogAmount(float d)
-        {
-            if (fogParams.x < 0.5) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-            if (fogParams.x < 1.5) return 1.0 - exp(-fogParams.y * d);
-            float k = fogParams.y * d;
-            return 1.0 - exp(-k * k);
-        }
-
         void main()
         {
             vec4 tex = texture(texture0, fragUv) * colDiffuse;
             vec3 color = tex.rgb;
-            if (surface.x < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 toLight = -lightDir;
-                float ndl = max(dot(n, toLight), 0.0);
-                float lit = 1.0;
-                if (shadowStrength > 0.0 && surface.z > 0.5 && ndl > 0.0)
-                {
-                    vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-                    if (p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0)
-                    {
-                        float bias = max(0.004 * (1.0 - ndl), 0.0012);
-                        if (p.z - bias > texture(shadowMap, p.xy).r) lit = 1.0 - shadowStrength;
-                    }
-                }
-                vec3 v = normalize(viewPos - fragPos);
-                vec3 h = normalize(v + toLight);
-                float spec = pow(max(dot(n, h), 0.0), 32.0) * 0.2 * ndl;
-                color = tex.rgb * (ambient + lightColor * ndl * lit) + lightColor * spec * lit;
-            }
+        #ifdef LIT
+            vec3 n = normalize(fragNormal);
+            n = gl_FrontFacing ? n : -n;
+            vec3 toLight = -lightDir;
+            float ndl = max(dot(n, toLight), 0.0);
+            float lit = 1.0;
+        #ifdef SHADOWS
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            bool inside = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
+            float bias = max(0.004 * (1.0 - ndl), 0.0012);
+            lit = (inside && p.z - bias > texture(shadowMap, p.xy).r) ? 1.0 - shadowStrength : 1.0;
+        #endif
+            vec3 v = normalize(viewPos - fragPos);
+            vec3 h = normalize(v + toLight);
+            float s2 = max(dot(n, h), 0.0);
+            s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
+            float spec = s2 * 0.2 * ndl;
+            color = tex.rgb * (ambient + lightColor * ndl * lit) + lightColor * spec * lit;
+        #endif
             color += emission;
-            if (fogColor.a > 0.5)
-            {
-                color = mix(color, fogColor.rgb, fogAmount(length(viewPos - fragPos)));
-            }
+        #if FOG_MODE == 1
+            float d = length(viewPos - fragPos);
+            color = mix(color, fogColor.rgb, clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0));
+        #elif FOG_MODE == 2
+            float d = length(viewPos - fragPos);
+            color = mix(color, fogColor.rgb, 1.0 - exp(-fogParams.y * d));
+        #elif FOG_MODE == 3
+            float k = fogParams.y * length(viewPos - fragPos);
+            color = mix(color, fogColor.rgb, 1.0 - exp(-k * k));
+        #endif
             finalColor = vec4(color, surface.y > 0.5 ? tex.a : 1.0);
         }
         """;

@@ -119,12 +119,15 @@ public sealed partial class UiPainter
             fonts.Draw(shown, new Vector2(x, y), px, false, ToRaylib(UiColors.Fade(color, alpha)));
         }
 
-        if (field.IsFocused && Raylib.GetTime() % 1.0 < 0.55)
+        if (field.IsFocused && CaretOn())
         {
             var caretX = showPlaceholder ? x : x + width + (1f * scale.X);
             Raylib.DrawRectangleRec(new Rectangle(caretX, y, MathF.Max(1f, 2f * scale.X), px), ToRaylib(UiColors.Fade(field.TextColor, alpha)));
         }
     }
+
+    /// <summary>The blink phase of a focused field's caret.</summary>
+    private static bool CaretOn() => Raylib.GetTime() % 1.0 < 0.55;
 
     private readonly record struct TextKey(string Content, bool Rich, float FontSize, bool Bold, bool Wrap, float LineSpacing, bool AutoShrink, float MinFontSize, Vector2 Box);
 

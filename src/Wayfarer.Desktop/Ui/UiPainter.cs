@@ -20,6 +20,7 @@ public sealed partial class UiPainter : IDisposable
     private readonly List<Vector2> fan = new();
     private UiFonts? fonts;
     private UiRect? scissor;
+    private long frame;
     private bool disposed;
 
     public UiPainter(Log log)
@@ -40,8 +41,33 @@ public sealed partial class UiPainter : IDisposable
         }
 
         var nodes = system.Layout(new Vector2(screenWidth, screenHeight));
-        foreach (var node in nodes)
+        frame++;
+        ReusedCanvases = 0;
+        var start = 0;
+        while (start < nodes.Count)
         {
+            var canvas = nodes[start].Canvas;
+            var end = start + 1;
+            while (end < nodes.Count && ReferenceEquals(nodes[end].Canvas, canvas))
+            {
+                end++;
+            }
+
+            DrawCanvas(canvas, nodes, start, end - start, screenWidth, screenHeight);
+            start = end;
+        }
+
+        DropUnusedLayers();
+
+        // Flush now so a screen capture taken before the frame ends sees the UI.
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawNodes(List<UiNode> nodes, int start, int count)
+    {
+        for (var i = start; i < start + count; i++)
+        {
+            var node = nodes[i];
             SetClip(node.Clip);
             try
             {
@@ -55,9 +81,6 @@ public sealed partial class UiPainter : IDisposable
         }
 
         SetClip(null);
-
-        // Flush now so a screen capture taken before the frame ends sees the UI.
-        Rlgl.DrawRenderBatchActive();
     }
 
     public void Dispose()
@@ -68,6 +91,7 @@ public sealed partial class UiPainter : IDisposable
         }
 
         disposed = true;
+        DisposeLayers();
         fonts?.Dispose();
         textures.Dispose();
     }

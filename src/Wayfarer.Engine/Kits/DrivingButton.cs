@@ -25,4 +25,21 @@ public class DrivingButton : Button
 
     /// <summary>Set in the scene on the accelerator button only.</summary>
     public bool Gas { get; set; }
+
+    /// <summary>A pedal on a hidden canvas cannot be pressed, even from code.</summary>
+    protected override bool AllowsUse
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 }

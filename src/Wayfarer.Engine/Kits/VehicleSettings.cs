@@ -25,7 +25,25 @@ public sealed class VehicleSettings
 
     private int mobileScheme;
 
-    public VehicleControllerType ControllerType { get; set; } = VehicleControllerType.Mobile;
+    private VehicleControllerType controllerType = VehicleControllerType.Mobile;
+
+    public VehicleControllerType ControllerType
+    {
+        get => controllerType;
+        set
+        {
+            if (value == controllerType)
+            {
+                return;
+            }
+
+            controllerType = value;
+            ControllerTypeChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when the controller type changes, with the new type.</summary>
+    public event Action<VehicleControllerType>? ControllerTypeChanged;
 
     public int MobileScheme
     {

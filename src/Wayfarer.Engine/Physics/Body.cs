@@ -18,7 +18,11 @@ public enum BodyConstraints
     FreezeAll = FreezePosition | FreezeRotation,
 }
 
-/// <summary>A physics body: moved by the physics steps from its velocity, forces and drag.</summary>
+/// <summary>
+/// A physics body: moved by the physics steps from its velocity, forces and drag, and pushed out
+/// of solid colliders. The colliders on its object and below it move with it. A kinematic body
+/// is moved only by code; its colliders still meet trigger zones.
+/// </summary>
 public sealed class Body : Component
 {
     public float Mass { get; set; } = 1f;
@@ -41,6 +45,15 @@ public sealed class Body : Component
     public Vector3 AngularVelocity { get; set; }
 
     internal Vector3 AccumulatedForce { get; set; }
+
+    /// <summary>Moved by the physics steps: enabled, active and not kinematic.</summary>
+    internal bool IsSimulated => !IsKinematic && IsActiveAndEnabled;
+
+    protected internal override void OnEnabled() => World.Physics.Add(this);
+
+    protected internal override void OnDisabled() => World.Physics.Remove(this);
+
+    protected internal override void OnCopied() => AccumulatedForce = Vector3.Zero;
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {

@@ -17,6 +17,14 @@ public sealed class MeshRenderer : Component
     /// <summary>Hides the mesh without disabling the component.</summary>
     public bool Visible { get; set; } = true;
 
+    /// <summary>
+    /// A transform this mesh keeps still relative to (a room's root, a car's body). Opaque meshes
+    /// sharing a root and a material may be merged by the host into one draw that follows the
+    /// root. A part moved relative to its root is still drawn right, at the cost of a rebuild,
+    /// so leave parts that move on their own (spinning wheels, doors) without one.
+    /// </summary>
+    public Transform? BatchRoot { get; set; }
+
     /// <summary>The host's cached data for this renderer (GPU mesh and the like).</summary>
     public object? HostData { get; set; }
 

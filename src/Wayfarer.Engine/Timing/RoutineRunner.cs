@@ -8,6 +8,7 @@ internal sealed class RoutineRunner
 {
     private readonly GameWorld world;
     private readonly List<Routine> routines = new();
+    private readonly List<Routine> snapshot = new();
 
     public RoutineRunner(GameWorld world) => this.world = world;
 
@@ -71,8 +72,15 @@ internal sealed class RoutineRunner
 
     private void Run(bool endOfFrame, bool physics)
     {
+        if (routines.Count == 0)
+        {
+            return;
+        }
+
         var frame = world.Time.FrameCount;
-        foreach (var r in routines.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(routines);
+        foreach (var r in snapshot)
         {
             if (!r.IsRunning || r.Running)
             {
@@ -85,6 +93,7 @@ internal sealed class RoutineRunner
             }
         }
 
+        snapshot.Clear();
         routines.RemoveAll(static r => !r.IsRunning);
     }
 

@@ -121,7 +121,10 @@ internal sealed class Scheduler
             }
         }
 
-        calls.RemoveAll(static c => c.State != CallState.Waiting || c.Owner.IsDestroyed);
+        if (due is not null || calls.Count > 0)
+        {
+            calls.RemoveAll(static c => c.State != CallState.Waiting || c.Owner.IsDestroyed);
+        }
     }
 
     private ScheduledCall Add(Component owner, string name, Action action, float delay, float interval)

@@ -8,6 +8,7 @@ public sealed class TweenRunner
     private readonly GameWorld world;
     private readonly List<Tween> tweens = new();
     private readonly List<Tween> finished = new();
+    private readonly List<Tween> snapshot = new();
 
     internal TweenRunner(GameWorld world) => this.world = world;
 
@@ -42,9 +43,16 @@ public sealed class TweenRunner
 
     internal void Run()
     {
+        if (tweens.Count == 0)
+        {
+            return;
+        }
+
         var scaled = world.Time.ScaledDelta;
         var real = world.Time.RealDelta;
-        foreach (var t in tweens.ToArray())
+        snapshot.Clear();
+        snapshot.AddRange(tweens);
+        foreach (var t in snapshot)
         {
             try
             {
@@ -60,6 +68,7 @@ public sealed class TweenRunner
             }
         }
 
+        snapshot.Clear();
         tweens.RemoveAll(static t => !t.IsActive);
         if (finished.Count == 0)
         {

@@ -79,7 +79,10 @@ public class Button : Widget
         }
     }
 
-    public bool CanUse => Interactable && IsActiveAndEnabled;
+    public bool CanUse => Interactable && IsActiveAndEnabled && AllowsUse;
+
+    /// <summary>A further condition a kind of button puts on being usable (true for plain buttons).</summary>
+    protected virtual bool AllowsUse => true;
 
     protected internal override bool HandlesPointer => true;
 

@@ -1,5 +1,6 @@
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
 using Wayfarer.Game.Frontend;
 
@@ -53,10 +54,17 @@ public sealed class CarShake : Component
         }
     }
 
-    // The car's speed in units a second. Read from its body until the vehicle controls report it.
+    // How fast the car moves, either way, in units a second, as its vehicle controls report it.
     private static float CarSpeed()
     {
-        var body = GameHandler.Instance?.CAR?.GetComponent<Body>();
+        var car = GameHandler.Instance?.CAR;
+        var controller = car?.GetComponent<VehicleController>();
+        if (controller is not null)
+        {
+            return MathF.Abs(controller.Speed);
+        }
+
+        var body = car?.GetComponent<Body>();
         return body is null ? 0f : body.Velocity.Length();
     }
 }

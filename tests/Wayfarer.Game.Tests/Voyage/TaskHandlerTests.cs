@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
 using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
 using VTask = Wayfarer.Game.Voyage.Task;
@@ -49,12 +51,13 @@ public class TaskHandlerTests
         }
 
         Assert.All(picks.Zip(picks.Skip(1)), pair => Assert.NotEqual(pair.First, pair.Second));
-        foreach (var cycle in picks.Chunk(n))
+        // The scene's starting place is not a pick: the cycles are counted from the first pick on.
+        foreach (var cycle in picks.Skip(1).Chunk(n))
         {
             Assert.Equal(Enumerable.Range(0, n), cycle.Order());
         }
 
-        Assert.Equal(4, game.LogLines.Count(l => l == TaskHandler.AllPerformedLog));
+        Assert.Equal(3, game.LogLines.Count(l => l == TaskHandler.AllPerformedLog));
     }
 
     [Fact]
@@ -149,20 +152,17 @@ public class TaskHandlerTests
     {
         using var game = VoyageFixture.Start(Several(2), extra: () =>
         {
-            var hud = new Engine.Core.GameObject("HudPiece");
-            var cut = new Engine.Core.GameObject("CarIn");
-            cut.SetActive(false);
-            var place = new Engine.Core.GameObject("Site");
-            place.Transform.Position = new System.Numerics.Vector3(3, 0, 40);
-            TaskHandler.instance = null;
-            Engine.Core.GameWorld.Current.FindObject("TaskHandler", true)!.GetComponent<TaskHandler>()!.CarinAnimation = cut;
-            Engine.Core.GameWorld.Current.FindObject("UIToggleHandler", true)!.GetComponent<UIToggleHandler>()!.objectsToDisable.Add(hud);
+            new GameObject("HudPiece");
+            new GameObject("CarIn").SetActive(false);
+            new GameObject("Site").Transform.Position = new Vector3(3, 0, 40);
         });
         var tasks = game.Tasks();
+        tasks.CarinAnimation = game.Object("CarIn");
+        game.Component<UIToggleHandler>()!.objectsToDisable.Add(game.Object("HudPiece")!);
 
         tasks.ActiveCarInAmination(game.Object("Site")!.Transform);
         Assert.True(game.IsShown("CarIn"));
-        Assert.Equal(new System.Numerics.Vector3(3, 0, 40), game.Object("CarIn")!.Transform.Position);
+        Assert.Equal(new Vector3(3, 0, 40), game.Object("CarIn")!.Transform.Position);
         Assert.False(game.IsShown("Car"));
         Assert.False(game.IsShown("HudPiece"));
 

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Physics;
 
 namespace Wayfarer.Game.Scenes.GamePlay;
 
-/// <summary>Where the scene's builders add colliders; one place so the builders stay short.</summary>
+/// <summary>Colliders for the scene's builders, in one line each.</summary>
 internal static class ColliderSeam
 {
-    public static void AddBox(GameObject go, Vector3 size, Vector3 center, bool isTrigger)
+    public static BoxCollider AddBox(GameObject go, Vector3 size, Vector3 center, bool isTrigger)
     {
-        _ = go;
-        _ = size;
-        _ = center;
-        _ = isTrigger;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = center;
+        box.IsTrigger = isTrigger;
+        return box;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.Voyage;
 
@@ -58,6 +59,13 @@ public sealed class DriveHandOver : Component
             ui.vehicleControlsCanvas.Enabled = true;
         }
 
+        var controller = game.CAR?.GetComponent<VehicleController>();
+        if (controller is not null)
+        {
+            controller.ControllerEnabled = true;
+        }
+
+        roadCamera?.GetComponent<ChaseCamera>()?.Snap();
         var camera = roadCamera?.GetComponent<Camera>();
         if (camera is not null)
         {

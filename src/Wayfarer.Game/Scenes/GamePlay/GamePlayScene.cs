@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.Rendering;
@@ -22,6 +23,9 @@ public static class GamePlayScene
 {
     public static readonly Vector3 CarStart = new(0f, 0f, GarageArea.HalfSize + 8f);
     public static readonly Vector3 PlayerStart = new(0f, 0f, 7f);
+
+    /// <summary>The layer the look ray passes through (the player's own capsule sits on it).</summary>
+    public const int IgnoreRayLayer = 2;
 
     public static void Build(Scene scene)
     {
@@ -62,6 +66,9 @@ public static class GamePlayScene
         var body = car.AddComponent<Body>();
         body.UseGravity = false;
         body.Drag = GasPedalHook.ReleasedDrag;
+        ColliderSeam.AddBox(car, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
+        var controller = car.AddComponent<VehicleController>();
+        controller.ControllerEnabled = false; // until the player gets in
         var driver = PeopleTemplates.Driver(world, car.Transform);
         driver.SetActive(false);
         game.CAR = car;
@@ -70,15 +77,20 @@ public static class GamePlayScene
         startPos.Transform.Position = CarStart;
         game.CAR_STARTING_POS = startPos.Transform;
 
-        // The walking player.
-        var player = PeopleTemplates.FirstPersonPlayer(world, PlayerStart);
+        // The walking player, with the look ray that finds usable things.
+        var walker = FirstPersonController.Create(world, "FPSPlayer", PlayerStart);
+        walker.SetLook(180f, 5f);
+        var player = walker.GameObject;
+        player.Layer = IgnoreRayLayer;
+        var eyes = player.GetComponentInChildren<Camera>(includeInactive: true)!;
+        eyes.Priority = 10;
+        eyes.FieldOfView = 65f;
+        player.AddComponent<PlayerRayCastManager>().Cam = eyes;
         player.SetActive(false);
         game.FP_PLAYER = player;
 
-        var roadCamera = new GameObject(world, "RoadCamera");
-        roadCamera.Transform.Position = CarStart + new Vector3(0, 3.2f, -8f);
-        roadCamera.Transform.LookAt(CarStart + new Vector3(0, 1f, 4f));
-        roadCamera.AddComponent<Camera>().FieldOfView = 60f;
+        var chase = ChaseCamera.Create(world, car.Transform, "RoadCamera");
+        var roadCamera = chase.GameObject;
         roadCamera.SetActive(false);
 
         var objectiveCamera = new GameObject(world, "ObjectiveCamera");
@@ -89,8 +101,16 @@ public static class GamePlayScene
         // The HUD switchboard, the action button and the black screen.
         var toggles = new GameObject(world, "UIToggleHandler").AddComponent<UIToggleHandler>();
         toggles.objectsToDisable.AddRange(hud.HiddenDuringCutScenes);
-        toggles.touchControlsCanvas = MenuKit.Screen(world, "TouchControlsCanvas", sortOrder: 2);
-        toggles.vehicleControlsCanvas = MenuKit.Screen(world, "VehicleControlsCanvas", sortOrder: 2);
+        toggles.touchControlsCanvas = WalkingControls.Build(world, walker);
+        toggles.joyStick = toggles.touchControlsCanvas.Transform.Find(WalkingControls.JoystickName)?.GameObject;
+        toggles.touchCanvas = toggles.touchControlsCanvas.GameObject;
+        toggles.vehicleControlsCanvas = DrivingControls.Build(world, controller);
+        toggles.vehicleControlsCanvas.Enabled = false;
+        var accelerator = toggles.vehicleControlsCanvas.GameObject.GetComponentsInChildren<DrivingButton>(includeInactive: true);
+        foreach (var pedal in accelerator)
+        {
+            pedal.GameObject.AddComponent<GasPedalHook>();
+        }
         hud.ActionButton.Transform.SetParent(toggles.touchControlsCanvas.Transform, false);
         var actions = new GameObject(world, "ButtonActionHandler").AddComponent<ButtonActionHandler>();
         actions.ActionButton = hud.ActionButton;
@@ -113,6 +133,8 @@ public static class GamePlayScene
         game.gameCompleteDialog = hud.CompleteDialog;
         game.gameFailedDialog = hud.FailedDialog;
         GarageJobs.Build(world, game, actions, hud.Hud);
+        var trip = TripTasks.Build(world, hud.Hud, hud.Dialogs, toggles.objectsToDisable);
+        trip.Transform.SetParent(voyage.Transform);
         Intro(world, game, hud.Dialogs);
 
         // What each mode switches on.

@@ -18,19 +18,4 @@ public static class PeopleTemplates
         Shapes.Sphere(driver, "Head", 0.16f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0, 0.85f, 0));
         return driver;
     }
-
-    /// <summary>The walking first-person player: a body and, at eye height, the first-person camera.</summary>
-    public static GameObject FirstPersonPlayer(GameWorld world, Vector3 position)
-    {
-        var player = new GameObject(world, "FPSPlayer");
-        player.Transform.Position = position;
-        player.Transform.EulerAngles = new Vector3(0, 180f, 0);
-        var eyes = new GameObject(world, "FPCamera");
-        eyes.Transform.SetParent(player.Transform, false);
-        eyes.Transform.LocalPosition = new Vector3(0, 1.65f, 0);
-        var camera = eyes.AddComponent<Camera>();
-        camera.FieldOfView = 65f;
-        camera.Priority = 10;
-        return player;
-    }
 }

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Wayfarer.Game.Voyage;
+using Wayfarer.Testing;
+
+// Steps the gameplay scene headless with the car driving down the road and reports the frame cost
+// of the game and engine (no drawing): the median and the 99th percentile, and the bytes allocated
+// per frame once warm. Goal: a median within 1% of a 60 fps frame (0.17 ms), no allocation.
+var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 3000;
+using var game = GameHarness.Start("MainMenu");
+game.SetInt("SelectedLevel", 1);
+game.World.Scenes.Load("GamePlay");
+game.Step(2);
+Drive(game);
+game.KeyDown("W");
+game.Step(600);
+
+var times = new double[frames];
+var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+var watch = new Stopwatch();
+for (var i = 0; i < frames; i++)
+{
+    watch.Restart();
+    game.World.Tick(GameHarness.FrameSeconds);
+    watch.Stop();
+    times[i] = watch.Elapsed.TotalMilliseconds;
+}
+
+var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+Array.Sort(times);
+var car = GameHandler.Instance?.CAR;
+Console.WriteLine($"gameplay, driving: {frames} frames");
+Console.WriteLine($"  median frame   {times[frames / 2]:0.0000} ms (goal <= 0.17)");
+Console.WriteLine($"  99th percentile {times[(int)(frames * 0.99)]:0.0000} ms");
+Console.WriteLine($"  allocated      {allocated / (double)frames:0.0} bytes per frame (goal 0)");
+Console.WriteLine($"  car at z = {car?.Transform.Position.Z:0.0}");
+
+static void Drive(GameHarness game)
+{
+    // Walk into the car: the hand-over puts the player behind the wheel.
+    var handler = GameHandler.Instance!;
+    handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new System.Numerics.Vector3(2f, 0f, 0f);
+    game.Step(2);
+    game.Click("GetInBtn");
+    game.Step();
+}

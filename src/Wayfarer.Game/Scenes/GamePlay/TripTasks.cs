@@ -1,0 +1,163 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.Economy;
+using Wayfarer.Game.Scenes.Kit;
+using Wayfarer.Game.Voyage;
+
+namespace Wayfarer.Game.Scenes.GamePlay;
+
+/// <summary>
+/// The on-road side of the trip: the task sequencer with its sites along the road, the petrol and
+/// coolant gauges, the task-complete panel, the respect bar and the car's gallon inventory.
+/// </summary>
+public static class TripTasks
+{
+    public const float SnackStandZ = 140f;
+
+    public static TaskHandler Build(GameWorld world, Canvas hud, Canvas dialogs, List<GameObject> hiddenDuringCutScenes)
+    {
+        var handler = new GameObject(world, "TaskHandler").AddComponent<TaskHandler>();
+        handler.RandomTask = false;
+        handler.Reward = 500;
+        var taskText = hud.Transform.Find("TaskText")?.GetComponent<Text>();
+        handler.TaskText = taskText;
+
+        // Gauges, bottom left, above the pedals' row.
+        var petrol = Gauge(hud, "PetrolBar", "PETROL", new Vector2(24, -250), new Color(0.95f, 0.6f, 0.1f), out var petrolFill);
+        var coolant = Gauge(hud, "CoolantBar", "COOLANT", new Vector2(24, -310), new Color(0.2f, 0.7f, 1f), out var coolantFill);
+        handler.PetrolBar = petrol;
+        handler.CoolantBar = coolant;
+        petrol.SetActive(false);
+        coolant.SetActive(false);
+
+        var panel = MenuKit.Window(dialogs, "TaskCompletePannel", "TASK COMPLETE", new Vector2(600, 320));
+        handler.TaskCompletePannel = panel.GameObject;
+        handler.TaskCompleteTxt = MenuKit.WindowText(panel, "TaskCompleteTxt", string.Empty);
+        MenuKit.WindowButton(panel, "TaskOkBtn", "OK", handler.oK, 0, 1);
+        panel.GameObject.SetActive(false);
+
+        // The places of the trip: a snack stand by the road, then a breakdown with an empty tank.
+        AddTask(world, handler, hud, Task.EatFood, "Snack Stand", "Stop at the snack stand and grab a bite", SnackStand(world), "BUY A SNACK (TEST)", SnackStandZ);
+        AddTask(world, handler, hud, Task.CarFuel, "Out Of Petrol", "The tank is empty: fill it up from a gallon", null, "REFUEL (TEST)", null);
+        handler.TaskToActive = 0;
+        handler.LastPerformedTask = 0;
+        handler.currentTask = handler.taskInfo[0];
+        handler.currentTask.Task_Props?.SetActive(true);
+
+        var fuel = new GameObject(world, "FuelAndCooletHandler").AddComponent<FuelAndCooletHandler>();
+        fuel.PetrolFillImage = petrolFill;
+        fuel.CooletFillImage = coolantFill;
+        fuel.taskHandler = handler;
+        var hint = Ui.Add<Image>(hud, "HintHand").Placed(Anchors.BottomLeft, new Vector2(300, -300), new Vector2(56, 56));
+        hint.Sprite = KitArt.Icon(MenuIcon.Play);
+        hint.Color = MenuTheme.Gold;
+        hint.GameObject.SetActive(false);
+        fuel.HintHand = hint.GameObject;
+
+        Inventory(world, hud, dialogs, fuel, hiddenDuringCutScenes);
+        Respect(world, hud, hiddenDuringCutScenes);
+        return handler;
+    }
+
+    private static void AddTask(GameWorld world, TaskHandler handler, Canvas hud, Task type, string name, string objective, GameObject? props, string controlLabel, float? siteZ)
+    {
+        var script = new GameObject(world, name + " Script");
+        var standIn = script.AddComponent<RoadTaskStandIn>();
+        var control = MenuKit.BigButton(hud, "TaskControl" + (int)type, controlLabel, standIn.Act);
+        control.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(380, 80));
+        control.GameObject.SetActive(false);
+        standIn.control = control.GameObject;
+        script.SetActive(false);
+
+        if (siteZ is { } z && props is not null)
+        {
+            var zone = new GameObject(world, name + " Zone");
+            zone.Transform.SetParent(props.Transform, false);
+            zone.Transform.Position = new Vector3(0, 1.5f, z);
+            ColliderSeam.AddBox(zone, new Vector3(RoadArea.Width + 2f, 3f, 3f), Vector3.Zero, isTrigger: true);
+            zone.AddComponent<TaskSiteTrigger>().siteTask = type;
+        }
+
+        props?.SetActive(false);
+        handler.taskInfo.Add(new Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
+        handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
+    }
+
+    private static GameObject SnackStand(GameWorld world)
+    {
+        var stand = new GameObject(world, "SnackStand");
+        var x = (RoadArea.Width / 2) + 4f;
+        Shapes.Box(stand, "Counter", new Vector3(3f, 1.1f, 1.4f), new Color(0.85f, 0.55f, 0.2f), new Vector3(x, 0.55f, SnackStandZ));
+        Shapes.Box(stand, "Roof", new Vector3(3.6f, 0.15f, 2.2f), new Color(0.9f, 0.15f, 0.15f), new Vector3(x, 2.6f, SnackStandZ));
+        Shapes.Cylinder(stand, "PostL", 0.07f, 2.5f, Color.White, new Vector3(x - 1.6f, 1.3f, SnackStandZ - 0.9f));
+        Shapes.Cylinder(stand, "PostR", 0.07f, 2.5f, Color.White, new Vector3(x + 1.6f, 1.3f, SnackStandZ - 0.9f));
+        var sign = Shapes.Box(stand, "Sign", new Vector3(2.4f, 0.7f, 0.1f), new Color(1f, 0.85f, 0.2f), new Vector3(x, 3.1f, SnackStandZ - 1.0f));
+        sign.Material.Emission = new Color(0.3f, 0.25f, 0.05f);
+        Shapes.Box(stand, "RoadSign", new Vector3(1.2f, 0.8f, 0.1f), new Color(0.15f, 0.5f, 0.95f), new Vector3((RoadArea.Width / 2) + 1f, 2.2f, SnackStandZ - 40f));
+        Shapes.Cylinder(stand, "RoadSignPost", 0.06f, 2f, new Color(0.7f, 0.7f, 0.72f), new Vector3((RoadArea.Width / 2) + 1f, 1f, SnackStandZ - 40f));
+        return stand;
+    }
+
+    private static GameObject Gauge(Canvas hud, string name, string label, Vector2 position, Color color, out Image fill)
+    {
+        var bar = Ui.Add<Panel>(hud, name).Placed(Anchors.BottomLeft, position, new Vector2(260, 44));
+        bar.Background = new Color(0.04f, 0.07f, 0.15f, 0.75f);
+        bar.CornerRadius = 12f;
+        var text = Ui.AddText(bar, name + "Label", label, 18f);
+        text.Place(Anchors.Left, new Vector2(12, 0), new Vector2(90, 30));
+        text.Alignment = TextAlign.Left;
+        text.Bold = true;
+        fill = Ui.Add<Image>(bar, name == "PetrolBar" ? "PetrolFillImage" : "CooletFillImage").Placed(Anchors.Left, new Vector2(104, 0), new Vector2(144, 20));
+        fill.Color = color;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 1f;
+        return bar.GameObject;
+    }
+
+    private static void Inventory(GameWorld world, Canvas hud, Canvas dialogs, FuelAndCooletHandler fuel, List<GameObject> hidden)
+    {
+        var inventory = new GameObject(world, "InventroyHandler").AddComponent<InventroyHandler>();
+        var open = MenuKit.SmallButton(hud, "CarInventroyBtn", "TRUNK", inventory.OpenCarInventroy);
+        open.Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(170, 56));
+        hidden.Add(open.GameObject);
+
+        var panel = Ui.Add<Panel>(hud, "CarInventroyPannel").Placed(Anchors.TopLeft, new Vector2(24, 90), new Vector2(300, 200));
+        panel.Background = new Color(0.04f, 0.07f, 0.15f, 0.88f);
+        panel.CornerRadius = 14f;
+        inventory.CarInventroyPannel = panel.GameObject;
+        var petrol = MenuKit.SmallButton(panel, "PetrolGallonBtn", "PETROL", fuel.UsePetrolGallon);
+        petrol.Place(Anchors.Top, new Vector2(-30, 24), new Vector2(200, 56));
+        inventory.PetrolQty = Ui.AddText(panel, "PetrolQty", string.Empty, 26f);
+        inventory.PetrolQty.Place(Anchors.TopRight, new Vector2(-20, 34), new Vector2(60, 36));
+        var coolant = MenuKit.SmallButton(panel, "CooletGallonBtn", "COOLANT", fuel.UseCooletGallon);
+        coolant.Place(Anchors.Top, new Vector2(-30, 110), new Vector2(200, 56));
+        inventory.CooletQty = Ui.AddText(panel, "CooletQty", string.Empty, 26f);
+        inventory.CooletQty.Place(Anchors.TopRight, new Vector2(-20, 120), new Vector2(60, 36));
+        panel.GameObject.SetActive(false);
+
+        var notice = MenuKit.Window(dialogs, "NoGallonPannel", "EMPTY", new Vector2(560, 280));
+        inventory.NoGallonPannel = notice.GameObject;
+        inventory.NoGallonText = MenuKit.WindowText(notice, "NoGallonText", string.Empty);
+        MenuKit.WindowButton(notice, "NoGallonCloseBtn", "OK", inventory.CloseNoGallonPannel, 0, 1);
+        notice.GameObject.SetActive(false);
+    }
+
+    private static void Respect(GameWorld world, Canvas hud, List<GameObject> hidden)
+    {
+        new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
+        var ui = new GameObject(world, "RpUiHandler").AddComponent<RpUiHandler>();
+        var box = Ui.Add<Panel>(hud, "RespectPanel").Placed(Anchors.TopLeft, new Vector2(210, 24), new Vector2(300, 56));
+        box.Background = new Color(0.04f, 0.07f, 0.15f, 0.72f);
+        box.CornerRadius = 12f;
+        ui.gangsterLevelText = Ui.AddText(box, "TripLevelTxt", string.Empty, 22f);
+        ui.gangsterLevelText.Place(Anchors.Left, new Vector2(10, 0), new Vector2(70, 40));
+        ui.gangsterLevelText.Bold = true;
+        ui.respectLevelSlider = MenuKit.ProgressBar(box, "RespectBar", Anchors.Left, new Vector2(84, 0), new Vector2(140, 18));
+        ui.respectLevelText = Ui.AddText(box, "RespectTxt", string.Empty, 18f);
+        ui.respectLevelText.Place(Anchors.Right, new Vector2(-8, 0), new Vector2(70, 30));
+        hidden.Add(box.GameObject);
+    }
+}
