@@ -160,7 +160,7 @@ public sealed class FirstPersonController : Component
             return false;
         }
 
-        if (ui.Pressed is { } pressed)
+        if (ui.Pressed is not null)
         {
             return true;
         }

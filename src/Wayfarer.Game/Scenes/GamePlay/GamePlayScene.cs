@@ -56,7 +56,6 @@ public static class GamePlayScene
         game.BodyRust = ProceduralTextures.Rust(128, 11, 0.6f);
         game.TyreRust = ProceduralTextures.Rust(64, 12, 0.35f);
         game.HeadLightRust = ProceduralTextures.Dust(64, 13, 0.7f);
-        repair.SetActive(false);
 
         // The drivable car waits on the road outside the shutter, with its driver.
         var car = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);

@@ -25,7 +25,7 @@ public static class GarageArea
         floor.CastShadows = false;
         Solid(floor.GameObject, new Vector3(HalfSize * 2, 0.2f, HalfSize * 2), new Vector3(0, -0.1f, 0));
 
-        var wallColor = new Color(0.55f, 0.58f, 0.62f);
+        var wallColor = new Color(0.72f, 0.66f, 0.56f);
         var wallTexture = ProceduralTextures.Noise(64, 7, new Color(0.8f, 0.8f, 0.82f), Color.White, 6, 3);
         Wall(root, "BackWall", new Vector3(HalfSize * 2, WallHeight, 0.4f), new Vector3(0, WallHeight / 2, -HalfSize), wallColor, wallTexture);
         Wall(root, "RightWall", new Vector3(0.4f, WallHeight, HalfSize * 2), new Vector3(HalfSize, WallHeight / 2, 0), wallColor, wallTexture);
@@ -37,6 +37,14 @@ public static class GarageArea
         Wall(root, "FrontWallLeft", new Vector3(HalfSize - 5f, WallHeight, 0.4f), new Vector3(-(HalfSize + 5f) / 2, WallHeight / 2, HalfSize), wallColor, wallTexture);
         Wall(root, "FrontWallRight", new Vector3(HalfSize - 5f, WallHeight, 0.4f), new Vector3((HalfSize + 5f) / 2, WallHeight / 2, HalfSize), wallColor, wallTexture);
         Wall(root, "FrontWallTop", new Vector3(10f, WallHeight - 4.5f, 0.4f), new Vector3(0, 4.5f + ((WallHeight - 4.5f) / 2), HalfSize), wallColor, wallTexture);
+
+        var ceiling = Shapes.Box(root, "Ceiling", new Vector3(HalfSize * 2, 0.2f, HalfSize * 2), new Color(0.32f, 0.33f, 0.36f), new Vector3(0, WallHeight + 0.1f, 0));
+        ceiling.CastShadows = false;
+        for (var i = -2; i <= 2; i++)
+        {
+            var beam = Shapes.Box(root, "Beam" + (i + 2), new Vector3(0.3f, 0.4f, HalfSize * 2), new Color(0.45f, 0.2f, 0.12f), new Vector3(i * 4.5f, WallHeight - 0.2f, 0));
+            beam.CastShadows = false;
+        }
 
         var door = Shapes.Box(root, "SideDoor", new Vector3(0.15f, 2.5f, 2.8f), new Color(0.45f, 0.3f, 0.18f), new Vector3(-HalfSize + 0.1f, 1.25f, 0));
         door.Material.MainTexture = ProceduralTextures.Wood(64, 3);
@@ -63,12 +71,12 @@ public static class GarageArea
         Shapes.Cylinder(root, "TyreStack", 0.45f, 1.2f, new Color(0.08f, 0.08f, 0.09f), new Vector3(-HalfSize + 1.2f, 0.6f, -6f));
         for (var i = 0; i < 3; i++)
         {
-            var lamp = Shapes.Box(root, "CeilingLight" + i, new Vector3(3f, 0.1f, 0.4f), new Color(1f, 0.97f, 0.88f), new Vector3(0, WallHeight - 0.2f, -6f + (i * 6f)));
+            var lamp = Shapes.Box(root, "CeilingLight" + i, new Vector3(3f, 0.1f, 0.4f), new Color(1f, 0.97f, 0.88f), new Vector3(2.25f, WallHeight - 0.45f, -6f + (i * 6f)));
             lamp.Material.Unlit = true;
             lamp.CastShadows = false;
         }
 
-        var lift = Shapes.Box(root, "CarLift", new Vector3(3f, 0.12f, 5.2f), new Color(0.9f, 0.7f, 0.1f), new Vector3(0, 0.06f, 0));
+        var lift = Shapes.Box(root, "CarLift", new Vector3(5.2f, 0.12f, 3f), new Color(0.9f, 0.7f, 0.1f), new Vector3(0, 0.06f, 0));
         lift.CastShadows = false;
         var spot = new GameObject(world, "RepairSpot");
         spot.Transform.SetParent(root.Transform, false);

@@ -124,7 +124,7 @@ public static class TripTasks
         open.Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(170, 56));
         hidden.Add(open.GameObject);
 
-        var panel = Ui.Add<Panel>(hud, "CarInventroyPannel").Placed(Anchors.TopLeft, new Vector2(24, 90), new Vector2(300, 200));
+        var panel = Ui.Add<Panel>(hud, "CarInventroyPannel").Placed(Anchors.TopLeft, new Vector2(24, 160), new Vector2(300, 200));
         panel.Background = new Color(0.04f, 0.07f, 0.15f, 0.88f);
         panel.CornerRadius = 14f;
         inventory.CarInventroyPannel = panel.GameObject;
@@ -149,13 +149,14 @@ public static class TripTasks
     {
         new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
         var ui = new GameObject(world, "RpUiHandler").AddComponent<RpUiHandler>();
-        var box = Ui.Add<Panel>(hud, "RespectPanel").Placed(Anchors.TopLeft, new Vector2(210, 24), new Vector2(300, 56));
+        var box = Ui.Add<Panel>(hud, "RespectPanel").Placed(Anchors.TopLeft, new Vector2(24, 92), new Vector2(330, 56));
         box.Background = new Color(0.04f, 0.07f, 0.15f, 0.72f);
         box.CornerRadius = 12f;
         ui.gangsterLevelText = Ui.AddText(box, "TripLevelTxt", string.Empty, 22f);
-        ui.gangsterLevelText.Place(Anchors.Left, new Vector2(10, 0), new Vector2(70, 40));
+        ui.gangsterLevelText.Place(Anchors.Left, new Vector2(10, 0), new Vector2(110, 40));
+        ui.gangsterLevelText.Wrap = false;
         ui.gangsterLevelText.Bold = true;
-        ui.respectLevelSlider = MenuKit.ProgressBar(box, "RespectBar", Anchors.Left, new Vector2(84, 0), new Vector2(140, 18));
+        ui.respectLevelSlider = MenuKit.ProgressBar(box, "RespectBar", Anchors.Left, new Vector2(124, 0), new Vector2(120, 18));
         ui.respectLevelText = Ui.AddText(box, "RespectTxt", string.Empty, 18f);
         ui.respectLevelText.Place(Anchors.Right, new Vector2(-8, 0), new Vector2(70, 30));
         hidden.Add(box.GameObject);
