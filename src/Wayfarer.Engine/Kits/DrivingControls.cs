@@ -197,6 +197,38 @@ public sealed partial class DrivingControls : Component, IVehicleInputSource
         }
 
         wasShown = shown;
+        MirrorKeyboardAccelerator();
+    }
+
+    private bool keyboardHoldsAccelerator;
+
+    /// <summary>
+    /// The keyboard's accelerator works the on-screen pedal too, so whatever watches the pedal (fuel
+    /// use, rolling drag) sees a desktop player's driving. A pedal the pointer holds is left alone.
+    /// </summary>
+    private void MirrorKeyboardAccelerator()
+    {
+        var pedal = Accelerator;
+        if (pedal is null || pedal.IsDestroyed)
+        {
+            return;
+        }
+
+        var input = World.Input;
+        var down = Car is { ControllerEnabled: true } && (input.IsHeld("W") || input.IsHeld("Up") || input.GetAxis("Triggers") > 0.1f);
+        if (down && !keyboardHoldsAccelerator && !pedal.IsHeld)
+        {
+            pedal.Press();
+            keyboardHoldsAccelerator = pedal.IsHeld;
+        }
+        else if (!down && keyboardHoldsAccelerator)
+        {
+            keyboardHoldsAccelerator = false;
+            if (pedal.IsHeld && UiSystem.Get(World)?.Pressed != pedal)
+            {
+                pedal.Release(inside: false);
+            }
+        }
     }
 
     protected internal override void OnLateUpdate()

@@ -7,9 +7,11 @@ namespace Wayfarer.Engine.Kits;
 
 /// <summary>
 /// An arcade car on the object's <see cref="Physics.Body"/>: throttle, brake, reverse and steering
-/// that tightens with speed. The car drives along its forward on the ground plane (its height
-/// does not change), turns about the world Y axis and keeps full grip, so its velocity always
-/// points along its nose.
+/// that tightens with speed. The car drives along its forward in the ground plane, turns about
+/// the world Y axis and keeps full grip, so its velocity always points along its nose. Its height
+/// stays as it is unless a ray down finds ground, which then keeps it at its starting height
+/// above that ground; its solid collider (if any) is moved through the physics world, so walls
+/// stop it and trigger zones notice it.
 ///
 /// While enabled the controller moves the car itself in each physics step (the body is made
 /// kinematic and gets its old setting back when the controller is disabled, so a disabled
@@ -28,11 +30,11 @@ public sealed partial class VehicleController : Component
     public const float StopSpeed = 0.05f;
 
     private readonly List<IVehicleInputSource> sources = new();
+    private readonly List<RayHit> groundHits = new();
     private Body? body;
     private bool restoreKinematic;
     private bool warnedNoBody;
     private Vector3 ownVelocity;
-    private readonly List<RayHit> groundHits = new();
     private Collider? shape;
     private bool shapeChosen;
     private bool shapeGiven;
@@ -206,7 +208,6 @@ public sealed partial class VehicleController : Component
         {
             body.IsKinematic = restoreKinematic;
         }
-
     }
 
     protected internal override void OnPhysicsStep()

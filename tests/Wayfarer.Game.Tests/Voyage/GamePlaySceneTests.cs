@@ -13,13 +13,21 @@ namespace Wayfarer.Game.Tests.Voyage;
 public class GamePlaySceneTests
 {
     [Theory]
-    [InlineData(4f, true)]
-    [InlineData(6f, false)]
-    public void Looking_at_the_side_door_within_reach_shows_the_action_button(float distance, bool shown)
+    [InlineData(4f, false, true)]
+    [InlineData(6f, false, false)]
+    [InlineData(4f, true, false)]
+    public void Looking_at_the_side_door_within_reach_shows_the_action_button(float distance, bool blocked, bool shown)
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var player = GameHandler.Instance!.FP_PLAYER!;
         var door = game.Object("SideDoor")!.Transform.Position;
+        if (blocked)
+        {
+            var crate = new Wayfarer.Engine.Core.GameObject(game.World, "Crate");
+            crate.Transform.Position = new Vector3(door.X + 2f, 1.6f, door.Z);
+            crate.AddComponent<BoxCollider>().Size = Vector3.One;
+        }
+
         player.Transform.Position = new Vector3(door.X + distance, 0f, door.Z);
         player.GetComponent<FirstPersonController>()!.SetLook(-90f, 0f);
         game.Step(2);
@@ -110,5 +118,26 @@ public class GamePlaySceneTests
         game.Click("TaskOkBtn");
         Assert.Equal(Task.EatFood, trip.currentTask!.Task_Type); // the order wraps round
         Assert.True(UIToggleHandler.Instance!.vehicleControlsCanvas!.Enabled);
+    }
+
+    [Fact]
+    public void Holding_W_works_the_accelerator_pedal_so_the_car_counts_as_moving()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var handler = GameHandler.Instance!;
+        game.KeyDown("W");
+        game.Step(3);
+        Assert.False(StaticVariables.carmoving); // walking: the car is not ours yet
+
+        handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new Vector3(2.5f, 0, 0);
+        game.Step(2);
+        game.Click("GetInBtn");
+        game.Step(2);
+        Assert.True(StaticVariables.carmoving);
+        Assert.Equal(GasPedalHook.PressedDrag, handler.CAR.GetComponent<Body>()!.Drag);
+        game.KeyUp("W");
+        game.Step(2);
+        Assert.False(StaticVariables.carmoving);
+        Assert.Equal(GasPedalHook.ReleasedDrag, handler.CAR.GetComponent<Body>()!.Drag);
     }
 }
