@@ -90,9 +90,10 @@ public static class UiLayout
         var map = parentMap.Then(new Mapping(pivotPoint * (Vector2.One - scale), scale));
         var screenRect = UiRect.FromCorners(map.Apply(rect.Min), map.Apply(rect.Max));
 
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var k = 0; k < components.Count; k++)
         {
-            if (c is Widget w && !w.IsDestroyed)
+            if (components[k] is Widget w && !w.IsDestroyed)
             {
                 w.ScreenRect = screenRect;
                 if (w.Enabled)

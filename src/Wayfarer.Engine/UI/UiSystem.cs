@@ -43,12 +43,15 @@ public sealed class UiSystem
 
     public InputField? Focused { get; private set; }
 
-    /// <summary>The root canvases that draw, bottom first.</summary>
+    private readonly List<Canvas> drawOrder = new();
+
+    /// <summary>The root canvases that draw, bottom first (a list reused by the next call).</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
-            var list = new List<Canvas>();
+            var list = drawOrder;
+            list.Clear();
             foreach (var c in canvases)
             {
                 if (c.IsActiveAndEnabled && c.IsRootCanvas)
@@ -160,9 +163,10 @@ public sealed class UiSystem
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var k = 0; k < components.Count; k++)
             {
-                if (c is Widget w && w.HandlesPointer && w.IsActiveAndEnabled)
+                if (components[k] is Widget w && w.HandlesPointer && w.IsActiveAndEnabled)
                 {
                     return w;
                 }

@@ -82,7 +82,7 @@ public static class TripTasks
         }
 
         props?.SetActive(false);
-        handler.taskInfo.Add(new Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
+        handler.taskInfo.Add(new Voyage.Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
         handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
     }
 
