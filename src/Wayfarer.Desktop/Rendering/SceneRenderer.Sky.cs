@@ -8,36 +8,43 @@ namespace Wayfarer.Desktop.Rendering;
 
 public sealed partial class SceneRenderer
 {
-    private Shader skyShader;
-    private RlMaterial skyMaterial;
+    private readonly SkyProgram?[] skyPrograms = new SkyProgram?[2];
     private RlMesh skyDome;
     private bool skyAvailable;
-    private int skyTopLoc;
-    private int skyHorizonLoc;
-    private int skyBottomLoc;
-    private int skyTintLoc;
-    private int skyParamsLoc;
-    private int skyFogLoc;
+    private bool warnedSkyTexture;
 
     private void InitSky()
     {
-        skyShader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        skyAvailable = skyShader.Id != 0 && skyShader.Id != Rlgl.GetShaderIdDefault();
+        skyPrograms[0] = LoadSky(textured: false);
+        skyAvailable = skyPrograms[0] is not null;
         if (!skyAvailable)
         {
             log.Warning("The sky shader did not compile; the sky is one flat colour.");
             return;
         }
 
-        skyMaterial = Raylib.LoadMaterialDefault();
-        skyMaterial.Shader = skyShader;
         skyDome = GpuMeshCache.Upload(MeshGeometry.Build(Wayfarer.Engine.Rendering.Mesh.Sphere(1f, 32)));
-        skyTopLoc = Raylib.GetShaderLocation(skyShader, "skyTop");
-        skyHorizonLoc = Raylib.GetShaderLocation(skyShader, "skyHorizon");
-        skyBottomLoc = Raylib.GetShaderLocation(skyShader, "skyBottom");
-        skyTintLoc = Raylib.GetShaderLocation(skyShader, "skyTint");
-        skyParamsLoc = Raylib.GetShaderLocation(skyShader, "skyParams");
-        skyFogLoc = Raylib.GetShaderLocation(skyShader, "fogColor");
+    }
+
+    private static SkyProgram? LoadSky(bool textured)
+    {
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragmentFor(textured));
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return null;
+        }
+
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        return new SkyProgram(
+            shader,
+            material,
+            Raylib.GetShaderLocation(shader, "skyTop"),
+            Raylib.GetShaderLocation(shader, "skyHorizon"),
+            Raylib.GetShaderLocation(shader, "skyBottom"),
+            Raylib.GetShaderLocation(shader, "skyTint"),
+            Raylib.GetShaderLocation(shader, "skyParams"),
+            Raylib.GetShaderLocation(shader, "fogColor"));
     }
 
     private unsafe void DrawSky(RenderSettings settings, in ViewInfo view)
@@ -48,14 +55,29 @@ public sealed partial class SceneRenderer
         }
 
         var sky = settings.Sky;
-        SetSkyColour(skyTopLoc, sky.Top);
-        SetSkyColour(skyHorizonLoc, sky.Horizon);
-        SetSkyColour(skyBottomLoc, sky.Bottom);
-        SetSkyColour(skyTintLoc, sky.Tint);
-        Raylib.SetShaderValue(skyShader, skyParamsLoc, new Vector4(MathF.Max(0.05f, sky.Sharpness), sky.Texture is null ? 0f : 1f, 0f, 0f), ShaderUniformDataType.Vec4);
+        var textured = sky.Texture is not null;
+        var program = skyPrograms[textured ? 1 : 0];
+        if (program is null && textured)
+        {
+            program = skyPrograms[1] = LoadSky(textured: true);
+            if (program is null && !warnedSkyTexture)
+            {
+                warnedSkyTexture = true;
+                log.Warning("The textured sky shader did not compile; drawing the sky's gradient instead.");
+            }
+        }
+
+        program ??= skyPrograms[0]!;
+        var shader = program.Shader;
+        SetSkyColour(shader, program.TopLoc, sky.Top);
+        SetSkyColour(shader, program.HorizonLoc, sky.Horizon);
+        SetSkyColour(shader, program.BottomLoc, sky.Bottom);
+        SetSkyColour(shader, program.TintLoc, sky.Tint);
+        Raylib.SetShaderValue(shader, program.ParamsLoc, new Vector4(MathF.Max(0.05f, sky.Sharpness), textured ? 1f : 0f, 0f, 0f), ShaderUniformDataType.Vec4);
         var fc = settings.FogColor;
-        Raylib.SetShaderValue(skyShader, skyFogLoc, new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f), ShaderUniformDataType.Vec4);
-        skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = sky.Texture is { } tex ? Textures.Get(tex) : white;
+        Raylib.SetShaderValue(shader, program.FogLoc, new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f), ShaderUniformDataType.Vec4);
+        var material = program.Material;
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = sky.Texture is { } tex ? Textures.Get(tex) : white;
 
         // A ball around the eye, inside the far plane: depth-tested against what is drawn, never written.
         var radius = view.Far * 0.9f;
@@ -63,13 +85,13 @@ public sealed partial class SceneRenderer
         var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye));
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(skyDome, skyMaterial, m);
+        Raylib.DrawMesh(skyDome, material, m);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void SetSkyColour(int location, Wayfarer.Engine.Mathx.Color c)
-        => Raylib.SetShaderValue(skyShader, location, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
+    private static void SetSkyColour(Shader shader, int location, Wayfarer.Engine.Mathx.Color c)
+        => Raylib.SetShaderValue(shader, location, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
 
     private void DisposeSky()
     {
@@ -79,6 +101,15 @@ public sealed partial class SceneRenderer
         }
 
         Raylib.UnloadMesh(skyDome);
-        Raylib.UnloadShader(skyShader);
+        foreach (var p in skyPrograms)
+        {
+            if (p is not null)
+            {
+                Raylib.UnloadShader(p.Shader);
+            }
+        }
     }
+
+    /// <summary>A compiled sky program with its material and uniform locations.</summary>
+    private sealed record SkyProgram(Shader Shader, RlMaterial Material, int TopLoc, int HorizonLoc, int BottomLoc, int TintLoc, int ParamsLoc, int FogLoc);
 }

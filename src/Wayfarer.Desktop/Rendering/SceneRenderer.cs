@@ -22,7 +22,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly List<OpaqueDraw> opaque = new();
     private readonly Comparison<OpaqueDraw> smallFirst = static (a, b) => a.Radius != b.Radius ? a.Radius.CompareTo(b.Radius) : a.Order.CompareTo(b.Order);
-    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 4];
+    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 2 * 4];
     private readonly LitVariant baseVariant;
     private RlMaterial flatMaterial;
     private Texture2D white;
@@ -39,9 +39,9 @@ public sealed partial class SceneRenderer : IDisposable
         this.log = log;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         flatMaterial = Raylib.LoadMaterialDefault();
-        baseVariant = LoadVariant(lit: true, shadows: false, fogMode: 0) ?? new LitVariant(default, flatMaterial, default, Usable: false);
+        baseVariant = LoadVariant(lit: true, shadows: false, fogMode: 0, textured: true) ?? new LitVariant(default, flatMaterial, default, Usable: false);
         LightingAvailable = baseVariant.Usable;
-        variants[VariantIndex(true, false, 0)] = baseVariant;
+        variants[VariantIndex(true, false, 0, true)] = baseVariant;
         if (!LightingAvailable)
         {
             log.Warning("The lit shader did not compile; drawing plain unlit colours.");
@@ -210,7 +210,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     private unsafe void DrawSurface(Wayfarer.Engine.Rendering.Material m, bool receiveShadows, bool transparentPass, RlMesh gpu, in Matrix4x4 world)
     {
-        var v = LightingAvailable ? VariantFor(!m.Unlit, receiveShadows && shadowedFrame) : baseVariant;
+        var v = LightingAvailable ? VariantFor(!m.Unlit, receiveShadows && shadowedFrame, m.MainTexture is not null) : baseVariant;
         var material = v.Material;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.MainTexture is { } tex ? Textures.Get(tex) : white;
@@ -229,17 +229,17 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The program for a surface this frame, compiled on first use; its frame uniforms are set once a frame.</summary>
-    private LitVariant VariantFor(bool lit, bool shadows)
+    private LitVariant VariantFor(bool lit, bool shadows, bool textured)
     {
         shadows &= lit;
-        var i = VariantIndex(lit, shadows, fogVariant);
+        var i = VariantIndex(lit, shadows, fogVariant, textured);
         var v = variants[i];
         if (v is null)
         {
-            v = LoadVariant(lit, shadows, fogVariant);
+            v = LoadVariant(lit, shadows, fogVariant, textured);
             if (v is null)
             {
-                log.Warning($"A lit shader variant (lit {lit}, shadows {shadows}, fog {fogVariant}) did not compile; using the plain one.");
+                log.Warning($"A lit shader variant (lit {lit}, shadows {shadows}, fog {fogVariant}, textured {textured}) did not compile; using the plain one.");
                 v = baseVariant;
             }
 
@@ -255,11 +255,11 @@ public sealed partial class SceneRenderer : IDisposable
         return v;
     }
 
-    private static int VariantIndex(bool lit, bool shadows, int fog) => ((lit ? 1 : 0) * 8) + ((shadows ? 1 : 0) * 4) + fog;
+    private static int VariantIndex(bool lit, bool shadows, int fog, bool textured) => ((textured ? 1 : 0) * 16) + ((lit ? 1 : 0) * 8) + ((shadows ? 1 : 0) * 4) + fog;
 
-    private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode)
+    private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode, bool textured)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lit, shadows, fogMode));
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;

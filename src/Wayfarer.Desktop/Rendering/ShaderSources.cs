@@ -31,10 +31,11 @@ internal static class ShaderSources
     /// <summary>
     /// The lit surface program, built in variants: software GPUs run both sides of every branch,
     /// so lighting, shadows and the fog curve are chosen when compiling, not per pixel.
-    /// <paramref name="fogMode"/> is 0 for no fog, else the fog mode + 1.
+    /// <paramref name="fogMode"/> is 0 for no fog, else the fog mode + 1; untextured surfaces skip the texture fetch.
     /// </summary>
-    public static string LitFragmentFor(bool lit, bool shadows, int fogMode)
+    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true)
         => "#version 330\n"
+        + (textured ? "#define TEXTURED\n" : string.Empty)
         + (lit ? "#define LIT\n" : string.Empty)
         + (lit && shadows ? "#define SHADOWS\n" : string.Empty)
         + $"#define FOG_MODE {Math.Clamp(fogMode, 0, 3)}\n"
@@ -61,7 +62,11 @@ internal static class ShaderSources
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 tex = texture(texture0, fragUv) * colDiffuse;
+        #else
+            vec4 tex = colDiffuse;
+        #endif
             vec3 color = tex.rgb;
         #ifdef LIT
             vec3 n = normalize(fragNormal);
@@ -122,8 +127,11 @@ internal static class ShaderSources
         }
         """;
 
-    public const string SkyFragment = """
-        #version 330
+    /// <summary>The sky program: a gradient, or a texture when <paramref name="textured"/> (chosen when compiling).</summary>
+    public static string SkyFragmentFor(bool textured)
+        => "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + SkyFragmentBody;
+
+    private const string SkyFragmentBody = """
         in vec3 dir;
         uniform sampler2D texture0;
         uniform vec4 skyTop;
@@ -136,28 +144,16 @@ internal static class ShaderSources
         void main()
         {
             vec3 d = normalize(dir);
-            vec3 color;
-            if (skyParams.y > 0.5)
-            {
-                float u = atan(d.x, -d.z) / 6.2831853 + 0.5;
-                float v = 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927;
-                color = texture(texture0, vec2(u, v)).rgb * skyTint.rgb;
-            }
-            else if (d.y >= 0.0)
-            {
-                float t = 1.0 - pow(1.0 - d.y, skyParams.x);
-                color = mix(skyHorizon.rgb, skyTop.rgb, t);
-            }
-            else
-            {
-                float t = 1.0 - pow(1.0 + d.y, skyParams.x);
-                color = mix(skyHorizon.rgb, skyBottom.rgb, t);
-            }
-            if (fogColor.a > 0.5)
-            {
-                color = mix(color, fogColor.rgb, (1.0 - smoothstep(0.0, 0.3, abs(d.y))) * 0.85);
-            }
-            finalColor = vec4(color, 1.0);
+        #ifdef TEXTURED
+            float u = atan(d.x, -d.z) / 6.2831853 + 0.5;
+            float v = 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927;
+            vec3 color = texture(texture0, vec2(u, v)).rgb * skyTint.rgb;
+        #else
+            float t = 1.0 - pow(1.0 - abs(d.y), skyParams.x);
+            vec3 color = mix(skyHorizon.rgb, d.y >= 0.0 ? skyTop.rgb : skyBottom.rgb, t);
+        #endif
+            float haze = (1.0 - smoothstep(0.0, 0.3, abs(d.y))) * 0.85 * step(0.5, fogColor.a);
+            finalColor = vec4(mix(color, fogColor.rgb, haze), 1.0);
         }
         """;
 }

@@ -12,12 +12,63 @@ public sealed partial class UiPainter
 
     private readonly Dictionary<Canvas, CanvasLayer> layers = new(ReferenceEqualityComparer.Instance);
     private readonly List<Canvas> dropped = new();
+    private readonly CanvasLayer whole = new();
 
     /// <summary>False draws every canvas directly every frame (for comparing the two ways).</summary>
     public bool CacheCanvases { get; set; } = true;
 
     /// <summary>Canvases laid over the last frame from their cached texture, without drawing their widgets.</summary>
     public int ReusedCanvases { get; private set; }
+
+    /// <summary>
+    /// When no canvas has changed for a while, all of them are kept in one texture: one blit a
+    /// frame. True when that is what was drawn; otherwise the canvases go one by one.
+    /// </summary>
+    private bool DrawWholeFromCache(List<UiNode> nodes, int width, int height)
+    {
+        if (!CacheCanvases || nodes.Count == 0)
+        {
+            whole.Unload();
+            whole.State.Reset();
+            return false;
+        }
+
+        if (whole.State.Capture(nodes, 0, nodes.Count, new Vector2(width, height), CaretOn()))
+        {
+            whole.Valid = false;
+            return false;
+        }
+
+        if (!whole.Valid && whole.State.StableFrames >= FramesBeforeCaching && whole.Usable)
+        {
+            Render(whole, nodes, 0, nodes.Count, width, height);
+        }
+
+        if (!whole.Valid)
+        {
+            return false;
+        }
+
+        Blit(whole);
+        ReusedCanvases = CountCanvases(nodes);
+        return true;
+    }
+
+    private static int CountCanvases(List<UiNode> nodes)
+    {
+        var count = 0;
+        Canvas? last = null;
+        foreach (var n in nodes)
+        {
+            if (!ReferenceEquals(n.Canvas, last))
+            {
+                count++;
+                last = n.Canvas;
+            }
+        }
+
+        return count;
+    }
 
     private void DrawCanvas(Canvas canvas, List<UiNode> nodes, int start, int count, int width, int height)
     {
@@ -114,6 +165,7 @@ public sealed partial class UiPainter
 
     private void DisposeLayers()
     {
+        whole.Unload();
         foreach (var layer in layers.Values)
         {
             layer.Unload();

@@ -43,6 +43,13 @@ public sealed partial class UiPainter : IDisposable
         var nodes = system.Layout(new Vector2(screenWidth, screenHeight));
         frame++;
         ReusedCanvases = 0;
+        if (DrawWholeFromCache(nodes, screenWidth, screenHeight))
+        {
+            DropUnusedLayers();
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
+
         var start = 0;
         while (start < nodes.Count)
         {
