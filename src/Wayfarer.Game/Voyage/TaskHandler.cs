@@ -1,5 +1,6 @@
 using System.Globalization;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Events;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.State;
@@ -32,6 +33,9 @@ public sealed class TaskHandler : Component
     public GameObject? TaskCompletePannel;
     public Text? TaskCompleteTxt;
     public int Reward = 500;
+
+    /// <summary>Raised at the end of every <see cref="TaskComplete"/>, once the next task is current.</summary>
+    public EventList TaskCompleted = new();
 
     // Reused by the random pick so that choosing a place allocates nothing.
     private readonly List<int> candidates = new();
@@ -191,6 +195,7 @@ public sealed class TaskHandler : Component
         // The sky and the road areas move on here once their handlers are in the scene.
 
         StaticVariables.TotalCoins += Reward;
+        TaskCompleted.Invoke();
     }
 
     /// <summary>The task-complete panel's button.</summary>

@@ -69,11 +69,11 @@ public class GameHandlerTests
     [Fact]
     public void Two_completions_pay_twice_and_objectives_past_the_end_show_nothing()
     {
-        using var game = PlayHelpers.StartGarageLevel(1);
+        using var game = PlayHelpers.StartGarageLevel(3);
         var handler = GameHandler.Instance!;
-        Assert.Equal("Fit the new tyre to the car", game.TextOf("ObjectiveText"));
+        Assert.Equal("Fill up the fuel tank", game.TextOf("ObjectiveText"));
         handler.UpdateObjective();
-        Assert.Equal("Tighten the bolts", game.TextOf("ObjectiveText"));
+        Assert.Equal("Close the tank cap", game.TextOf("ObjectiveText"));
         handler.UpdateObjective();
         Assert.Equal(string.Empty, game.TextOf("ObjectiveText"));
 

@@ -59,6 +59,8 @@ public class GamePlaySceneTests
         using var game = PlayHelpers.StartGarageLevel(1);
         var handler = GameHandler.Instance!;
         var car = handler.CAR!;
+        TaskHandler.instance!.TaskToActive = 1; // past the car wash, the first place
+        TaskHandler.instance.Show_Task_Props();
         handler.FP_PLAYER!.Transform.Position = car.Transform.Position + new Vector3(2.5f, 0, 0);
         game.Step(2);
         Assert.True(game.IsShown("GetInBtn"));
@@ -94,7 +96,7 @@ public class GamePlaySceneTests
         using var game = PlayHelpers.StartGarageLevel(1);
         var handler = GameHandler.Instance!;
         var trip = TaskHandler.instance!;
-        trip.TaskToActive = 1;
+        trip.TaskToActive = 2;
         trip.Show_Task_Props();
         Assert.Equal(Task.CarFuel, trip.currentTask!.Task_Type);
         handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new Vector3(2.5f, 0, 0);
@@ -116,7 +118,7 @@ public class GamePlaySceneTests
 
         game.Click("TaskControl" + (int)Task.CarFuel);
         game.Click("TaskOkBtn");
-        Assert.Equal(Task.EatFood, trip.currentTask!.Task_Type); // the order wraps round
+        Assert.Equal(Task.CarWash, trip.currentTask!.Task_Type); // the order wraps round
         Assert.True(UIToggleHandler.Instance!.vehicleControlsCanvas!.Enabled);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Engine.Tweening;
 using Wayfarer.Game.Voyage;
 
 namespace Wayfarer.Game.Scenes.GamePlay;
@@ -15,6 +16,11 @@ public sealed class DriveHandOver : Component
     public float reach = 4.5f;
     public GameObject? getInButton;
     public GameObject? roadCamera;
+
+    /// <summary>The roller shutter, rolled up as the player gets in so the car can drive out.</summary>
+    public GameObject? shutter;
+
+    public const float ShutterRise = 4.2f;
 
     public bool IsDriving { get; private set; }
 
@@ -32,6 +38,17 @@ public sealed class DriveHandOver : Component
         {
             getInButton.SetActive(near);
         }
+    }
+
+    private void OpenShutter()
+    {
+        if (shutter is null || shutter.IsDestroyed || shutter.Transform.Position.Y > ShutterRise)
+        {
+            return; // already up (the tyre job rolls it up too)
+        }
+
+        shutter.Transform.TweenLocalMoveY(shutter.Transform.LocalPosition.Y + ShutterRise, 1.5f);
+        Engine.Audio.AudioSystem.Of(World).PlayOneShot("shutter");
     }
 
     /// <summary>Bound to the "DRIVE" button.</summary>
@@ -66,6 +83,7 @@ public sealed class DriveHandOver : Component
         }
 
         roadCamera?.GetComponent<ChaseCamera>()?.Snap();
+        OpenShutter();
         var camera = roadCamera?.GetComponent<Camera>();
         if (camera is not null)
         {

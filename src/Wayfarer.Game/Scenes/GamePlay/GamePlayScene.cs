@@ -21,8 +21,9 @@ namespace Wayfarer.Game.Scenes.GamePlay;
 /// </summary>
 public static class GamePlayScene
 {
-    public static readonly Vector3 CarStart = new(0f, 0f, GarageArea.HalfSize + 8f);
-    public static readonly Vector3 PlayerStart = new(0f, 0f, 7f);
+    /// <summary>The drivable car waits inside, beside the lift, facing the shutter.</summary>
+    public static readonly Vector3 CarStart = new(3.6f, 0f, 6.5f);
+    public static readonly Vector3 PlayerStart = new(-3f, 0f, 7f);
 
     /// <summary>The layer the look ray passes through (the player's own capsule sits on it).</summary>
     public const int IgnoreRayLayer = 2;
@@ -57,7 +58,7 @@ public static class GamePlayScene
         game.TyreRust = ProceduralTextures.Rust(64, 12, 0.35f);
         game.HeadLightRust = ProceduralTextures.Dust(64, 13, 0.7f);
 
-        // The drivable car waits on the road outside the shutter, with its driver.
+        // The drivable car waits by the shutter, with its driver.
         var car = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);
         car.Name = "Car";
         car.Tag = GasPedalHook.MainCarTag;
@@ -123,6 +124,7 @@ public static class GamePlayScene
         getIn.GameObject.SetActive(false);
         handOver.getInButton = getIn.GameObject;
         handOver.roadCamera = roadCamera;
+        handOver.shutter = garage.Shutter;
 
         game.ObjectiveText = hud.ObjectiveText;
         game.ControlsPannel = hud.ControlsPanel;

@@ -30,6 +30,15 @@ public static class GarageJobs
         var root = new GameObject(world, "GarageJobs");
         foreach (var (task, name, objectives, color) in Jobs)
         {
+            if (task == StartingTask.TyreAttach)
+            {
+                var job = TyreChangeJob.Build(world, game, actions, hud, root);
+                game.StartingTaskInfo.Add(job.Info);
+                game.TaskOrder.Add(task);
+                actions.StartingTaskButtonActionInfo.Add(job.Entry);
+                continue;
+            }
+
             var props = new GameObject(world, name + " Props");
             props.Transform.SetParent(root.Transform, false);
             Shapes.Box(props, name + " Crate", new Vector3(1.2f, 0.8f, 0.8f), color, new Vector3(4.5f, 0.4f, 3f));

@@ -4,6 +4,7 @@ using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Economy;
+using Wayfarer.Game.MiniGames.Common;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
 
@@ -39,7 +40,10 @@ public static class TripTasks
         MenuKit.WindowButton(panel, "TaskOkBtn", "OK", handler.oK, 0, 1);
         panel.GameObject.SetActive(false);
 
-        // The places of the trip: a snack stand by the road, then a breakdown with an empty tank.
+        // The places of the trip: the car wash, a snack stand by the road, then a breakdown with an empty tank.
+        // One router for the action button on the road, and driving restored after every task.
+        RoadTaskKit.Install(handler);
+        CarWashSite.Build(world, handler, hud);
         AddTask(world, handler, hud, Task.EatFood, "Snack Stand", "Stop at the snack stand and grab a bite", SnackStand(world), "BUY A SNACK (TEST)", SnackStandZ);
         AddTask(world, handler, hud, Task.CarFuel, "Out Of Petrol", "The tank is empty: fill it up from a gallon", null, "REFUEL (TEST)", null);
         handler.TaskToActive = 0;

@@ -1,0 +1,304 @@
+using System.Collections;
+using Wayfarer.Engine.Audio;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Engine.Timing;
+using Wayfarer.Engine.Tweening;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.MiniGames.Common;
+using Wayfarer.Game.Voyage;
+
+namespace Wayfarer.Game.MiniGames;
+
+/// <summary>
+/// The car wash on the road: the car drives into the bay, the player takes the water gun from its
+/// stand, walks to the marker beside the car and holds the wash button until the dust is gone;
+/// then the car drives out and the trip goes on.
+/// </summary>
+public sealed class CarWashHandler : Component
+{
+    public const float CarInSeconds = 4f;
+    public const float CarOutSeconds = 4f;
+    public const float GunFlightSeconds = 0.5f;
+    public const string SuccessClip = "success";
+
+    public Transform? Fp_Player_pos;
+    public Transform? Car_Pos;
+    public GameObject? StoreInCar;
+    public GameObject? StoreOutCar;
+    public GameObject? WaterGunCollider;
+    public Transform? WaterGunPos;
+    public Transform? WaterGunHandPos;
+    public GameObject? PlayerHandWaterGUn;
+    public GameObject? Destination1;
+    public GameObject? Side1;
+    public GameObject? CarDustSide1;
+    public GameObject? CarDustSide2;
+    public Material? Side1mt;
+    public Material? Side2mt;
+    public GameObject? WashBtn;
+    public Image? FillBar;
+    public AudioClip? WashClip;
+    public float speed = 0.2f;
+
+    public bool GunPick;
+    public int WashBtnClick;
+    public bool IsWashing;
+    public bool Side1Done;
+
+    private GameObject? GunProp => WaterGunCollider?.Transform.Parent?.GameObject;
+
+    private GameObject? BarFrame => FillBar?.Transform.Parent?.GameObject;
+
+    private static AudioSource? Sound => GameHandler.Instance?.AudioSourc;
+
+    protected override void OnEnabled()
+    {
+        GunPick = false;
+        WashBtnClick = 0;
+        IsWashing = false;
+        Side1Done = false;
+        SetFill(0f);
+
+        // Whatever a previous wash left behind.
+        Destination1?.SetActive(false);
+        PlayerHandWaterGUn?.SetActive(false);
+        Side1?.SetActive(false);
+        WashBtn?.SetActive(false);
+        BarFrame?.SetActive(false);
+
+        RoadTaskKit.HoldCar();
+        RoadTaskKit.SetLookRay(true);
+        RoadTaskKit.PlaceWalker(Fp_Player_pos);
+        TaskHandler.instance?.ActiveCarInAmination(StoreInCar?.Transform);
+        CallLater(nameof(EndCarAnimation), CarInSeconds);
+    }
+
+    public void EndCarAnimation()
+    {
+        RoadTaskKit.BlackOut();
+        CallLater(nameof(ActiveProps), RoadTaskKit.SwapDelay);
+    }
+
+    public void ActiveProps()
+    {
+        WaterGunCollider?.SetActive(true);
+        var gun = GunProp;
+        gun?.SetActive(true);
+        RoadTaskKit.Place(gun, WaterGunPos);
+        TaskHandler.instance?.DisActiveCarInAnimation();
+        RoadTaskKit.Place(GameHandler.Instance?.CAR, Car_Pos);
+        RoadTaskKit.SetWalkingControls(true);
+        RoadTaskKit.ShowWalker(true);
+        CarDustSide1?.SetActive(true);
+        CarDustSide2?.SetActive(true);
+        CheckColor();
+    }
+
+    /// <summary>Both dust overlays take the car's paint colour, fully opaque.</summary>
+    public void CheckColor()
+    {
+        var paint = GameHandler.Instance?.CarBody?.Color;
+        if (paint is not { } c)
+        {
+            return;
+        }
+
+        SetDust(c.WithAlpha(1f));
+    }
+
+    /// <summary>The action button: take the gun, then start washing at the marker.</summary>
+    public void PerformAction()
+    {
+        if (!GunPick)
+        {
+            TakeGun();
+            return;
+        }
+
+        RoadTaskKit.ShowActionButton(false);
+        Destination1?.SetActive(false);
+        if (WashBtnClick == 0)
+        {
+            RoadTaskKit.BlackOut();
+            CallLater(nameof(StartSide1), RoadTaskKit.SwapDelay);
+        }
+        else
+        {
+            StartSide1();
+        }
+    }
+
+    /// <summary>Opens the washing view.</summary>
+    public void StartSide1()
+    {
+        RoadTaskKit.ShowWalker(false);
+        WashBtn?.SetActive(true);
+        Side1?.SetActive(true);
+        BarFrame?.SetActive(true);
+        WashBtnClick++;
+        PlayWashSound();
+    }
+
+    public void WashBtnDown()
+    {
+        IsWashing = true;
+        Side1?.SetActive(true);
+        SetWasher(true);
+        WashBtnClick++;
+        PlayWashSound();
+    }
+
+    public void WashBtnUp()
+    {
+        IsWashing = false;
+        SetWasher(false);
+        StopSound();
+    }
+
+    /// <summary>Starts the drive out of the bay; the trip sequencer takes the task as done at its end.</summary>
+    public void TaskComplete() => StartRoutine(Departure());
+
+    protected override void OnUpdate()
+    {
+        if (!IsWashing || FillBar is null)
+        {
+            return;
+        }
+
+        var fill = Math.Min(1f, FillBar.FillAmount + (Time.DeltaTime * speed));
+        FillBar.FillAmount = fill;
+        if (Side1mt is not null)
+        {
+            SetDust(Side1mt.Color.WithAlpha(1f - fill));
+        }
+
+        if (fill >= 1f)
+        {
+            IsWashing = false;
+            WashBtn?.SetActive(false);
+            SetFill(0f);
+            BarFrame?.SetActive(false);
+            Sound?.PlayOneShot(SuccessClip);
+            StartRoutine(PassDone());
+        }
+    }
+
+    private void TakeGun()
+    {
+        if (WaterGunCollider is { ActiveSelf: false })
+        {
+            return; // already on its way to the hand
+        }
+
+        WaterGunCollider?.SetActive(false);
+        var gun = GunProp;
+        if (gun is null || WaterGunHandPos is null)
+        {
+            Log.Warning("Car wash: the water gun or its hand point is missing.");
+            return;
+        }
+
+        gun.Transform.TweenMove(WaterGunHandPos.Position, GunFlightSeconds).OnComplete(() =>
+        {
+            gun.SetActive(false);
+            PlayerHandWaterGUn?.SetActive(true);
+            Destination1?.SetActive(true);
+            RoadTaskKit.SetLookRay(false);
+            GunPick = true;
+        });
+    }
+
+    private IEnumerator PassDone()
+    {
+        yield return Wait.Seconds(0.1f);
+        RoadTaskKit.BlackOut();
+        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
+        CarDustSide1?.SetActive(false);
+        CarDustSide2?.SetActive(false);
+        WashBtnClick = 0;
+        yield return Wait.Seconds(1f);
+        Side1?.SetActive(false);
+        PlayerHandWaterGUn?.SetActive(false);
+        Side1Done = true;
+        TaskComplete();
+        StopSound();
+    }
+
+    private IEnumerator Departure()
+    {
+        var trip = TaskHandler.instance;
+        RoadTaskKit.BlackOut();
+        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
+        RoadTaskKit.ShowWalker(false);
+        trip?.ActiveCarOutAmination(StoreOutCar?.Transform);
+        RoadTaskKit.SetWalkingControls(false);
+        RoadTaskKit.ClearTaskText();
+        yield return Wait.Seconds(CarOutSeconds);
+        RoadTaskKit.BlackOut();
+        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
+        trip?.DisActiveCarOutAnimation();
+        trip?.TaskComplete();
+    }
+
+    private void SetWasher(bool on)
+    {
+        if (Side1 is null)
+        {
+            return;
+        }
+
+        var washer = Side1.GetComponentInChildren<CarWashWasher>(includeInactive: true);
+        if (washer is not null)
+        {
+            washer.Enabled = on;
+        }
+
+        Side1.GetComponentInChildren<ParticleEmitter>(includeInactive: true)?.GameObject.SetActive(on);
+    }
+
+    private void SetDust(Color colour)
+    {
+        if (Side1mt is not null)
+        {
+            Side1mt.Color = colour;
+        }
+
+        if (Side2mt is not null)
+        {
+            Side2mt.Color = colour;
+        }
+    }
+
+    private void SetFill(float fill)
+    {
+        if (FillBar is not null)
+        {
+            FillBar.FillAmount = fill;
+        }
+    }
+
+    private void PlayWashSound()
+    {
+        var sound = Sound;
+        if (sound is null)
+        {
+            return;
+        }
+
+        sound.Clip = WashClip;
+        sound.Loop = true;
+        sound.Play();
+    }
+
+    private static void StopSound()
+    {
+        var sound = Sound;
+        if (sound is not null)
+        {
+            sound.Stop();
+            sound.Loop = false;
+        }
+    }
+}
