@@ -3,10 +3,21 @@ using EngineTexture = Wayfarer.Engine.Rendering.Texture;
 
 namespace Wayfarer.Desktop.Rendering;
 
-/// <summary>GPU copies of engine textures, uploaded on first use and again whenever their version changes.</summary>
+/// <summary>
+/// GPU copies of engine textures, uploaded on first use and again whenever their version changes.
+/// The 3D view wants mipmaps and the texture's own wrapping; the UI wants neither (clamped sprites).
+/// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
     private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly bool mipmaps;
+    private readonly bool clamp;
+
+    public GpuTextureCache(bool mipmaps = true, bool clamp = false)
+    {
+        this.mipmaps = mipmaps;
+        this.clamp = clamp;
+    }
 
     public int Count => textures.Count;
 
@@ -17,6 +28,18 @@ public sealed class GpuTextureCache : IDisposable
         {
             if (entry.Version == texture.Version)
             {
+                return entry.Gpu;
+            }
+
+            if (!mipmaps)
+            {
+                // Same size, no mipmaps to rebuild: update the pixels in place.
+                fixed (byte* p = texture.Pixels)
+                {
+                    Raylib.UpdateTexture(entry.Gpu, p);
+                }
+
+                textures[texture] = (entry.Gpu, texture.Version);
                 return entry.Gpu;
             }
 
@@ -37,9 +60,13 @@ public sealed class GpuTextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
-        Raylib.GenTextureMipmaps(ref gpu);
+        if (mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+        }
+
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gpu, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib.SetTextureWrap(gpu, !clamp && texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         textures[texture] = (gpu, texture.Version);
         return gpu;
     }

@@ -16,7 +16,7 @@ namespace Wayfarer.Desktop.Ui;
 public sealed partial class UiPainter : IDisposable
 {
     private readonly Log log;
-    private readonly UiTextures textures = new();
+    private readonly Rendering.GpuTextureCache textures = new(mipmaps: false, clamp: true);
     private readonly List<Vector2> fan = new();
     private UiFonts? fonts;
     private UiRect? scissor;

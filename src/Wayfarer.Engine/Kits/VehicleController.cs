@@ -307,26 +307,7 @@ public sealed partial class VehicleController : Component
         return MathF.Abs(speed) < StopSpeed ? 0f : speed;
     }
 
-    private Vector3 Constrain(Vector3 v)
-    {
-        var c = Constraints;
-        if ((c & BodyConstraints.FreezePositionX) != 0)
-        {
-            v.X = 0f;
-        }
-
-        if ((c & BodyConstraints.FreezePositionY) != 0)
-        {
-            v.Y = 0f;
-        }
-
-        if ((c & BodyConstraints.FreezePositionZ) != 0)
-        {
-            v.Z = 0f;
-        }
-
-        return v;
-    }
+    private Vector3 Constrain(Vector3 v) => PhysicsWorld.Freeze(v, Constraints);
 
 
     private void SetVelocity(Vector3 v)

@@ -156,11 +156,11 @@ public static class TripTasks
         var box = Ui.Add<Panel>(hud, "RespectPanel").Placed(Anchors.TopLeft, new Vector2(24, 92), new Vector2(330, 56));
         box.Background = new Color(0.04f, 0.07f, 0.15f, 0.72f);
         box.CornerRadius = 12f;
-        ui.gangsterLevelText = Ui.AddText(box, "TripLevelTxt", string.Empty, 22f);
+        ui.gangsterLevelText = Ui.AddText(box, "TripLevelTxt", string.Empty, 18f);
         ui.gangsterLevelText.Place(Anchors.Left, new Vector2(10, 0), new Vector2(110, 40));
         ui.gangsterLevelText.Wrap = false;
         ui.gangsterLevelText.Bold = true;
-        ui.respectLevelSlider = MenuKit.ProgressBar(box, "RespectBar", Anchors.Left, new Vector2(124, 0), new Vector2(120, 18));
+        ui.respectLevelSlider = MenuKit.ProgressBar(box, "RespectBar", Anchors.Left, new Vector2(132, 0), new Vector2(112, 18));
         ui.respectLevelText = Ui.AddText(box, "RespectTxt", string.Empty, 18f);
         ui.respectLevelText.Place(Anchors.Right, new Vector2(-8, 0), new Vector2(70, 30));
         hidden.Add(box.GameObject);
