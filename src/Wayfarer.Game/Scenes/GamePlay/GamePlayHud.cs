@@ -103,6 +103,7 @@ public static class GamePlayHud
         var blackCanvas = MenuKit.Screen(world, "BlackScreenCanvas", sortOrder: 50);
         var black = Ui.Add<Image>(blackCanvas, "BlackScreen").Stretched();
         black.Color = Color.Black;
+        black.GameObject.AddComponent<BlackScreenFade>();
         black.GameObject.SetActive(false);
 
         // The action button sits with the walking controls; the walking canvas is made by the player.

@@ -14,6 +14,9 @@ public static class GarageArea
     public const float HalfSize = 12f;
     public const float WallHeight = 6f;
 
+    /// <summary>Whether a point lies inside the workshop's walls.</summary>
+    public static bool Contains(Vector3 point) => MathF.Abs(point.X) < HalfSize && point.Z > -HalfSize && point.Z < HalfSize;
+
     public sealed record Parts(GameObject Root, GameObject SideDoor, GameObject Shutter, GameObject RepairSpot);
 
     public static Parts Build(GameWorld world)

@@ -12,9 +12,25 @@ public sealed class GarageJobStandIn : Component
     public GameObject? testControl;
     private bool done;
 
-    protected override void OnEnabled() => testControl?.SetActive(true);
+    protected override void OnEnabled() => testControl?.SetActive(PlayerInGarage());
 
     protected override void OnDisabled() => testControl?.SetActive(false);
+
+    /// <summary>The control belongs to the garage: it shows while the walking player is in there.</summary>
+    protected override void OnUpdate()
+    {
+        var show = !done && PlayerInGarage();
+        if (testControl is not null && testControl.ActiveSelf != show)
+        {
+            testControl.SetActive(show);
+        }
+    }
+
+    private static bool PlayerInGarage()
+    {
+        var player = GameHandler.Instance?.FP_PLAYER;
+        return player is not null && player.ActiveInHierarchy && GarageArea.Contains(player.Transform.Position);
+    }
 
     /// <summary>Bound to the test control and to the action button's entry for this job.</summary>
     public void Act()

@@ -1,0 +1,50 @@
+using System.Collections;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Timing;
+using Wayfarer.Engine.UI;
+
+namespace Wayfarer.Game.Voyage;
+
+/// <summary>
+/// The look of the black screen while it is shown: it fades to black, stays black over the moment
+/// scene state is swapped (2.1 s after it was shown), then fades back out before it is hidden.
+/// </summary>
+public sealed class BlackScreenFade : Component
+{
+    public float fadeInSeconds = 0.4f;
+    public float holdUntil = 2.8f;
+    public float fadeOutSeconds = 0.8f;
+
+    private Image? image;
+
+    protected override void OnEnabled()
+    {
+        image ??= GetComponent<Image>();
+        SetAlpha(0f);
+        StartRoutine(Fade());
+    }
+
+    private IEnumerator Fade()
+    {
+        var t = 0f;
+        while (t < holdUntil + fadeOutSeconds)
+        {
+            var alpha = t < fadeInSeconds ? t / fadeInSeconds
+                : t < holdUntil ? 1f
+                : 1f - ((t - holdUntil) / fadeOutSeconds);
+            SetAlpha(alpha);
+            yield return null;
+            t += Time.DeltaTime;
+        }
+
+        SetAlpha(0f);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        if (image is not null)
+        {
+            image.Color = image.Color.WithAlpha(Math.Clamp(alpha, 0f, 1f));
+        }
+    }
+}
