@@ -84,8 +84,8 @@ internal static class ShaderSources
             vec3 h = normalize(v + toLight);
             float s2 = max(dot(n, h), 0.0);
             s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
-            float spec = s2 * 0.2 * ndl;
-            color = tex.rgb * (ambient + lightColor * ndl * lit) + lightColor * spec * lit;
+            float shine = s2 * 0.2 * ndl;
+            color = tex.rgb * (ambient + lightColor * ndl * lit) + lightColor * shine * lit;
         #endif
             color += emission;
         #if FOG_MODE == 1
