@@ -9,6 +9,9 @@ public sealed class ButtonActionHandler : Component
     private static readonly InstanceSlot<ButtonActionHandler> slot = new();
 
     public Button? ActionButton;
+
+    /// <summary>The icon drawn on the action button's face; a job's icon goes here when it is set (else on the button).</summary>
+    public Image? ActionIcon;
     public List<StartingTaskButtonAction> StartingTaskButtonActionInfo = new();
 
     public static ButtonActionHandler? instance
@@ -31,7 +34,14 @@ public sealed class ButtonActionHandler : Component
         {
             if (entry.tasktype == task && entry.ChangeButtonSprite)
             {
-                ActionButton.Sprite = entry.ButtonSprite;
+                if (ActionIcon is not null)
+                {
+                    ActionIcon.Sprite = entry.ButtonSprite;
+                }
+                else
+                {
+                    ActionButton.Sprite = entry.ButtonSprite;
+                }
             }
         }
     }

@@ -173,4 +173,27 @@ public class GameHandlerTests
         Assert.Equal(new[] { StartingTask.Addluggage }, done);
         Assert.Equal(0.01f, game.TimeScale); // the stand-in finished the job
     }
+
+    [Fact]
+    public void The_action_button_takes_the_jobs_icon_unless_the_job_keeps_the_buttons_own()
+    {
+        using (var game = PlayHelpers.StartGarageLevel(2))
+        {
+            Assert.Same(Wayfarer.Game.Scenes.GamePlay.ActionIcons.For(StartingTask.CarPaint), ButtonActionHandler.instance!.ActionIcon!.Sprite);
+        }
+
+        using var plain = GameHarness.Start("MainMenu");
+        plain.SetInt("SelectedLevel", 5);
+        plain.World.Scenes.Load("GamePlay");
+        plain.Step();
+        var icon = ButtonActionHandler.instance!.ActionIcon!;
+        var own = icon.Sprite;
+        foreach (var entry in ButtonActionHandler.instance.StartingTaskButtonActionInfo)
+        {
+            entry.ChangeButtonSprite = false;
+        }
+
+        plain.Step();
+        Assert.Same(own, icon.Sprite);
+    }
 }

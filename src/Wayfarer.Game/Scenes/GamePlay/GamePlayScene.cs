@@ -114,6 +114,7 @@ public static class GamePlayScene
         hud.ActionButton.Transform.SetParent(toggles.touchControlsCanvas.Transform, false);
         var actions = new GameObject(world, "ButtonActionHandler").AddComponent<ButtonActionHandler>();
         actions.ActionButton = hud.ActionButton;
+        actions.ActionIcon = hud.ActionButton.Transform.Find("Icon")?.GetComponent<Image>();
         hud.ActionButton.Clicked.Add(actions.PerformAction);
         var blackout = new GameObject(world, "BlackOutFadeInOut").AddComponent<BlackOutFadeInOut>();
         blackout.blackScreenImage = hud.BlackScreen;

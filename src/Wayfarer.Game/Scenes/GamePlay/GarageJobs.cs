@@ -35,6 +35,8 @@ public static class GarageJobs
                 var job = TyreChangeJob.Build(world, game, actions, hud, root);
                 game.StartingTaskInfo.Add(job.Info);
                 game.TaskOrder.Add(task);
+                job.Entry.ChangeButtonSprite = true;
+                job.Entry.ButtonSprite = ActionIcons.For(task);
                 actions.StartingTaskButtonActionInfo.Add(job.Entry);
                 continue;
             }
@@ -71,7 +73,7 @@ public static class GarageJobs
             });
             game.TaskOrder.Add(task);
 
-            var entry = new StartingTaskButtonAction { tasktype = task };
+            var entry = new StartingTaskButtonAction { tasktype = task, ChangeButtonSprite = true, ButtonSprite = ActionIcons.For(task) };
             entry.TaskToPerform.Add(standIn.Act);
             actions.StartingTaskButtonActionInfo.Add(entry);
         }
