@@ -37,7 +37,8 @@ public static class GamePlayScene
         var voyage = new GameObject(world, "VoyageContent");
         var garage = GarageArea.Build(world);
         garage.Root.Transform.SetParent(voyage.Transform);
-        RoadArea.Build(world).Transform.SetParent(voyage.Transform);
+        var road = RoadArea.Build(world);
+        road.Transform.SetParent(voyage.Transform);
 
         var game = new GameObject(world, "GameHandler").AddComponent<GameHandler>();
         game.AudioSourc = game.GameObject.AddComponent<AudioSource>();
@@ -151,8 +152,34 @@ public static class GamePlayScene
         modes.ModeInfo.Add(voyageMode);
         modes.ModeInfo.Add(huntMode);
 
+        // What never moves is drawn merged: far fewer draw calls for the software renderer.
+        MergeStill(road);
+        MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
+
         FrontendCommon.AddManagers(world, hud.Dialogs);
         _ = scene;
+    }
+
+    /// <summary>Lets the renderer merge the meshes under <paramref name="root"/>, except the named moving parts.</summary>
+    private static void MergeStill(GameObject root, params string[] moving)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var still = true;
+            for (var t = r.Transform; t is not null && t != root.Transform; t = t.Parent)
+            {
+                if (Array.IndexOf(moving, t.GameObject.Name) >= 0)
+                {
+                    still = false;
+                    break;
+                }
+            }
+
+            if (still)
+            {
+                r.BatchRoot = root.Transform;
+            }
+        }
     }
 
     /// <summary>The intro of the first level, shown by the driver when the level starts.</summary>
