@@ -1,16 +1,11 @@
 using Wayfarer.Engine.Core;
-using Wayfarer.Engine.Physics;
 
 namespace Wayfarer.Game.Voyage;
 
-/// <summary>While the tank is dry the car only crawls: its drag is held at no less than 0.1.</summary>
-public sealed class FuelFinish : Component
+/// <summary>While the tank is dry the car only crawls.</summary>
+public sealed class FuelFinish : CrawlingBreakdown
 {
-    public const float CrawlDrag = 0.1f;
-
     private static readonly InstanceSlot<FuelFinish> slot = new();
-
-    public bool CheckDrag;
 
     public static FuelFinish? Instance
     {
@@ -19,31 +14,4 @@ public sealed class FuelFinish : Component
     }
 
     protected override void OnCreated() => Instance = this;
-
-    protected override void OnEnabled()
-    {
-        var body = CarBody();
-        if (body is not null)
-        {
-            body.Drag = CrawlDrag;
-        }
-
-        CheckDrag = true;
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!CheckDrag)
-        {
-            return;
-        }
-
-        var body = CarBody();
-        if (body is not null && body.Drag < CrawlDrag)
-        {
-            body.Drag = CrawlDrag;
-        }
-    }
-
-    private static Body? CarBody() => GameHandler.Instance?.CAR?.GetComponent<Body>();
 }
