@@ -145,7 +145,7 @@ internal static class ObjectCopier
         foreach (var field in FieldsOf(copy.GetType()))
         {
             var value = field.GetValue(source);
-            var remapped = Remap(value, field.FieldType, map, 0);
+            var remapped = Remap(value, map, 0);
             if (!ReferenceEquals(remapped, value))
             {
                 field.SetValue(copy, remapped);
@@ -153,7 +153,7 @@ internal static class ObjectCopier
         }
     }
 
-    private static object? Remap(object? value, Type declared, Dictionary<object, object> map, int depth)
+    private static object? Remap(object? value, Dictionary<object, object> map, int depth)
     {
         if (value is null || depth > 8)
         {
@@ -169,7 +169,7 @@ internal static class ObjectCopier
             case Delegate d:
                 return RemapDelegate(d, map);
             case ICopyableEvent ev:
-                return ev.CopyWith(target => Remap(target, typeof(object), map, depth + 1));
+                return ev.CopyWith(target => Remap(target, map, depth + 1));
             case Array array:
                 {
                     var copy = (Array)array.Clone();
@@ -178,7 +178,7 @@ internal static class ObjectCopier
                     {
                         for (var i = 0; i < copy.Length; i++)
                         {
-                            copy.SetValue(Remap(array.GetValue(i), elementType, map, depth + 1), i);
+                            copy.SetValue(Remap(array.GetValue(i), map, depth + 1), i);
                         }
                     }
 
@@ -188,10 +188,9 @@ internal static class ObjectCopier
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
                 {
                     var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                    var elementType = value.GetType().GetGenericArguments()[0];
                     foreach (var item in list)
                     {
-                        copy.Add(Remap(item, elementType, map, depth + 1));
+                        copy.Add(Remap(item, map, depth + 1));
                     }
 
                     return copy;
@@ -205,7 +204,7 @@ internal static class ObjectCopier
             foreach (var field in FieldsOf(type))
             {
                 var inner = field.GetValue(value);
-                var remapped = Remap(inner, field.FieldType, map, depth + 1);
+                var remapped = Remap(inner, map, depth + 1);
                 if (!ReferenceEquals(inner, remapped))
                 {
                     field.SetValue(clone, remapped);
@@ -215,7 +214,6 @@ internal static class ObjectCopier
             return clone;
         }
 
-        _ = declared;
         return value;
     }
 

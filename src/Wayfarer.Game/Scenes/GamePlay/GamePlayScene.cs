@@ -54,7 +54,6 @@ public static class GamePlayScene
         game.CarTyreMt = FindMaterial(repair, "CarTyre");
         game.HeadLightMt = FindMaterial(repair, "CarHeadlight");
         game.CarBody = new Material("CarBody") { Color = FrontendCommon.CarPaint };
-        game.Orignal = null;
         game.BodyRust = ProceduralTextures.Rust(128, 11, 0.6f);
         game.TyreRust = ProceduralTextures.Rust(64, 12, 0.35f);
         game.HeadLightRust = ProceduralTextures.Dust(64, 13, 0.7f);
@@ -141,7 +140,7 @@ public static class GamePlayScene
         Intro(world, game, hud.Dialogs);
 
         // What each mode switches on.
-        var hunt = HuntPlaceholder(world, hud.Hud);
+        var hunt = HuntPlaceholder(hud.Hud);
         var modes = new GameObject(world, "ModeHandler").AddComponent<ModeHandler>();
         var voyageMode = new Mode { ModeType = MODE.Voyage };
         voyageMode.ActionToPerform.Add(() => voyage.SetActive(true));
@@ -225,7 +224,7 @@ public static class GamePlayScene
         look.Sun = sun;
     }
 
-    private static GameObject HuntPlaceholder(GameWorld world, Canvas hud)
+    private static GameObject HuntPlaceholder(Canvas hud)
     {
         var panel = Ui.Add<Panel>(hud, "HuntContent").Stretched();
         panel.BlocksPointer = false;
@@ -234,7 +233,6 @@ public static class GamePlayScene
         MenuKit.BigButton(panel, "HuntHomeBtn", "HOME", () => SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME))
             .Place(Anchors.Bottom, new Vector2(0, -40), new Vector2(300, 80));
         panel.GameObject.SetActive(false);
-        _ = world;
         return panel.GameObject;
     }
 
