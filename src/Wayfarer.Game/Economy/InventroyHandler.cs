@@ -14,6 +14,9 @@ namespace Wayfarer.Game.Economy;
 public sealed class InventroyHandler : Component
 {
     public const float PanelTweenSeconds = 0.5f;
+    public const float NoticeSeconds = 2.5f;
+    public const string PetrolFullText = "THE TANK IS FULL. KEEP THE GALLON FOR THE ROAD.";
+    public const string CooletFullText = "THE COOLANT IS FULL. KEEP THE GALLON FOR THE ROAD.";
 
     private static readonly InstanceSlot<InventroyHandler> slot = new();
 
@@ -23,6 +26,9 @@ public sealed class InventroyHandler : Component
     public Text? CooletQty;
     public Text? NoGallonText;
     public bool IsCarInventroyOpen;
+
+    /// <summary>A short notice by the car inventory (a gallon kept back, ...); hides itself.</summary>
+    public Text? GallonNotice;
 
     // The car panel's full height, taken before the first tween squashes it.
     private float carPanelHeight = -1f;
@@ -78,6 +84,48 @@ public sealed class InventroyHandler : Component
         SetQtyText();
         FuelAndCooletHandler.Instance?.HintHand?.SetActive(false);
     }
+
+    /// <summary>Closes the car inventory if it is open; an explicit close, never a toggle.</summary>
+    public void CloseCarInventroy()
+    {
+        if (IsCarInventroyOpen)
+        {
+            OpenCarInventroy();
+        }
+    }
+
+    /// <summary>
+    /// Whether a gallon for the gauge of <paramref name="breakdown"/> would be spent for nothing:
+    /// that gauge is not draining (another task is current, or the car is in the garage) or it is
+    /// full. Then a short notice says so and the gallon is kept.
+    /// </summary>
+    public bool RefuseWastedGallon(Task breakdown, float level, float full)
+    {
+        var draining = TaskHandler.instance?.currentTask?.Task_Type == breakdown;
+        if (draining && level < full)
+        {
+            return false;
+        }
+
+        ShowGallonNotice(breakdown == Task.CarHeatUp ? CooletFullText : PetrolFullText);
+        return true;
+    }
+
+    public void ShowGallonNotice(string text)
+    {
+        if (GallonNotice is null)
+        {
+            Log.Message(text);
+            return;
+        }
+
+        GallonNotice.Content = text;
+        GallonNotice.GameObject.SetActive(true);
+        CancelCall(nameof(HideGallonNotice));
+        CallLater(nameof(HideGallonNotice), NoticeSeconds);
+    }
+
+    public void HideGallonNotice() => GallonNotice?.GameObject.SetActive(false);
 
     /// <summary>Shows the gallon counts from the store.</summary>
     public void SetQtyText()

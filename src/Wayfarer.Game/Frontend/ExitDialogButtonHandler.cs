@@ -1,3 +1,4 @@
+using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.State;
@@ -21,12 +22,13 @@ public sealed class ExitDialogButtonHandler : Component
         }
     }
 
+    /// <summary>Closes the dialog and puts back the time scale it found (a pause screen behind it stays paused).</summary>
     public void ExitNoPressed()
     {
-        World.Time.TimeScale = GameSettings.getResumedTimeScale();
+        var back = GameBackHandler.Instance;
+        World.Time.TimeScale = back is not null && back.isDialogOpen ? back.timeScaleBeforeDialog : GameSettings.getResumedTimeScale();
         GameObject.Destroy(GameObject);
         SoundManager.Instance?.playButtonClickSound();
-        var back = GameBackHandler.Instance;
         if (back is not null)
         {
             back.isDialogOpen = false;
@@ -39,6 +41,7 @@ public sealed class ExitDialogButtonHandler : Component
         if (exitDialogScene == ExitDialogScene.OtherScene)
         {
             World.Time.TimeScale = GameSettings.getResumedTimeScale();
+            AudioSystem.Of(World).MasterVolume = 1f; // the pause screen may have muted the level
             SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
             return;
         }

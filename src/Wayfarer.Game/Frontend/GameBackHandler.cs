@@ -14,6 +14,9 @@ public sealed class GameBackHandler : Component
     public GameObject? exitDialog;
     public bool isDialogOpen;
 
+    /// <summary>The time scale the dialog found when it opened; closing it puts this back.</summary>
+    public float timeScaleBeforeDialog = 1f;
+
     public static GameBackHandler? Instance
     {
         get => slot.Value;
@@ -37,7 +40,7 @@ public sealed class GameBackHandler : Component
             GameObject.Destroy(exitDialog);
             exitDialog = null;
             isDialogOpen = false;
-            World.Time.TimeScale = GameSettings.getResumedTimeScale();
+            World.Time.TimeScale = timeScaleBeforeDialog;
             return;
         }
 
@@ -48,6 +51,7 @@ public sealed class GameBackHandler : Component
         }
 
         isDialogOpen = true;
+        timeScaleBeforeDialog = World.Time.TimeScale;
         exitDialog = GameObject.Instantiate(exitDialogTemplate, exitDialogTemplate.Transform.Parent);
         var handler = exitDialog.GetComponent<ExitDialogButtonHandler>();
         if (handler is not null)

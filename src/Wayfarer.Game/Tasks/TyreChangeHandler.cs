@@ -52,6 +52,7 @@ public sealed class TyreChangeHandler : Component
     public bool TyreBoltRemove;
     private bool RemoveBricks;
     private bool TyrePick;
+    private bool TyreFit;
     private int boltIndex;
 
     protected override void OnCreated()
@@ -102,7 +103,7 @@ public sealed class TyreChangeHandler : Component
         {
             PickTyre();
         }
-        else
+        else if (!TyreFit)
         {
             FitTyre();
         }
@@ -243,6 +244,7 @@ public sealed class TyreChangeHandler : Component
             return;
         }
 
+        TyreFit = true; // the tyre is on its way to the hub: later presses do nothing
         TyrePlaceCollider.SetActive(false);
         FpHandTyre.Transform.TweenScale(HandTyreFitScale, 0.1f);
         FpHandTyre.Transform.TweenMove(TyrePlaceCollider.Transform.Position, 1f).OnComplete(() =>

@@ -30,6 +30,10 @@ public sealed class FuelAndCooletHandler : Component
     public TaskHandler? taskHandler;
     public bool PanneShow;
 
+    // Set when an empty gauge has stopped the car; cleared once that gauge holds something again.
+    private bool petrolBreakdown;
+    private bool cooletBreakdown;
+
     public static FuelAndCooletHandler? Instance
     {
         get => slot.Value;
@@ -48,6 +52,9 @@ public sealed class FuelAndCooletHandler : Component
 
     protected override void OnUpdate()
     {
+        // A refill (from a gallon, a video or the roadside mini-game) ends the breakdown.
+        petrolBreakdown &= CurrentPetrol <= 0f;
+        cooletBreakdown &= CuurentCoolet <= 0f;
         if (!StaticVariables.carmoving)
         {
             return;
@@ -61,19 +68,21 @@ public sealed class FuelAndCooletHandler : Component
 
         if (task.Task_Type == Task.CarFuel)
         {
-            CurrentPetrol -= FuelDecreaseRate * Time.DeltaTime;
+            CurrentPetrol = Math.Max(0f, CurrentPetrol - (FuelDecreaseRate * Time.DeltaTime));
             SetFill(PetrolFillImage, CurrentPetrol);
-            if (CurrentPetrol <= 0f)
+            if (CurrentPetrol <= 0f && !petrolBreakdown)
             {
+                petrolBreakdown = true;
                 ShowTask();
             }
         }
         else if (task.Task_Type == Task.CarHeatUp)
         {
-            CuurentCoolet -= CooletIncreseRate * Time.DeltaTime;
+            CuurentCoolet = Math.Max(0f, CuurentCoolet - (CooletIncreseRate * Time.DeltaTime));
             SetFill(CooletFillImage, CuurentCoolet);
-            if (CuurentCoolet <= 0f)
+            if (CuurentCoolet <= 0f && !cooletBreakdown)
             {
+                cooletBreakdown = true;
                 ShowTask();
             }
         }
@@ -101,6 +110,11 @@ public sealed class FuelAndCooletHandler : Component
             return;
         }
 
+        if (InventroyHandler.instance?.RefuseWastedGallon(Task.CarFuel, CurrentPetrol, TotalPetrol) == true)
+        {
+            return;
+        }
+
         Log.Message($"Petrol gallons before: {gallons}");
         StaticVariables.PetrolGallon = gallons - 1;
         Log.Message($"Petrol gallons after: {StaticVariables.PetrolGallon}");
@@ -113,6 +127,11 @@ public sealed class FuelAndCooletHandler : Component
         if (gallons <= 0 || StaticVariables.Coolet > 100f)
         {
             InventroyHandler.instance?.OpenNoGallonPannle(NoCooletGallonText);
+            return;
+        }
+
+        if (InventroyHandler.instance?.RefuseWastedGallon(Task.CarHeatUp, CuurentCoolet, TotalPetrol) == true)
+        {
             return;
         }
 
@@ -133,8 +152,16 @@ public sealed class FuelAndCooletHandler : Component
         var controls = UIToggleHandler.Instance?.vehicleControlsCanvas;
         if (controls is not null)
         {
+            // The pedals are let go with the car: a held accelerator would keep counting as driving.
+            foreach (var pedal in controls.GetComponentsInChildren<Button>(includeInactive: true))
+            {
+                pedal.Release(inside: false);
+            }
+
             controls.Enabled = false;
         }
+
+        StaticVariables.carmoving = false;
 
         var body = CarBody();
         if (body is not null)
@@ -161,7 +188,7 @@ public sealed class FuelAndCooletHandler : Component
     {
         var inventory = InventroyHandler.instance;
         inventory?.SetQtyText();
-        inventory?.OpenCarInventroy();
+        inventory?.CloseCarInventroy();
         var body = CarBody();
         if (body is not null)
         {

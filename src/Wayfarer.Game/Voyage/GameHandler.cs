@@ -64,6 +64,9 @@ public sealed class GameHandler : Component
     public GameObject? gameCompleteDialog;
     public GameObject? gameFailedDialog;
 
+    // A level ends once: the first of TaskComplete and levelFailed wins, later calls are ignored.
+    private bool levelEnded;
+
     public static GameHandler? Instance
     {
         get => slot.Value;
@@ -86,9 +89,13 @@ public sealed class GameHandler : Component
         ChangeControlls(0);
     }
 
+    /// <summary>Whether the level has ended (completed or failed).</summary>
+    public bool LevelEnded => levelEnded;
+
     protected override void OnStart()
     {
-        if (PlayIntroAnim && Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0) == 0)
+        ClampLevel();
+        if (PlayIntroAnim && TaskNo == 0)
         {
             FP_PLAYER?.SetActive(false);
             SetCanvas(UIToggleHandler.Instance?.vehicleControlsCanvas, false);
@@ -201,10 +208,17 @@ public sealed class GameHandler : Component
 
     public void TaskComplete()
     {
+        if (levelEnded)
+        {
+            Log.Warning("The level has already ended; a second end is ignored.");
+            return;
+        }
+
+        levelEnded = true;
         World.Time.TimeScale = GameSettings.getPausedTimeScale();
         var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
-        TaskNo = Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
-        var total = Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
+        ClampLevel();
+        var total = TaskOrder.Count > 0 ? TaskOrder.Count : Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
         if (unlocked == TaskNo && unlocked + 1 <= total)
         {
             Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
@@ -218,6 +232,13 @@ public sealed class GameHandler : Component
 
     public void levelFailed()
     {
+        if (levelEnded)
+        {
+            Log.Warning("The level has already ended; a second end is ignored.");
+            return;
+        }
+
+        levelEnded = true;
         levelCompleteStatus = LevelCompleteStatus.Fail;
         gameFailedDialog?.SetActive(true);
         StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameFailedSceneTime));
@@ -267,6 +288,28 @@ public sealed class GameHandler : Component
     /// <summary>The level's starting task, or null when the level index is outside the task order.</summary>
     public StartingTask? CurrentTask => TaskNo >= 0 && TaskNo < TaskOrder.Count ? TaskOrder[TaskNo] : null;
 
+    /// <summary>
+    /// The level to play: the stored "SelectedLevel", or the nearest real level when the store
+    /// holds one outside the level order (an edited store, "next" from the last level).
+    /// </summary>
+    private void ClampLevel()
+    {
+        var stored = Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
+        TaskNo = stored;
+        if (TaskOrder.Count == 0)
+        {
+            return;
+        }
+
+        var level = Math.Clamp(stored, 0, TaskOrder.Count - 1);
+        if (level != stored)
+        {
+            Log.Warning($"There is no level {stored}; playing level {level}.");
+            Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, level);
+            TaskNo = level;
+        }
+    }
+
     private StartingTasks? CurrentInfo
     {
         get
@@ -285,6 +328,8 @@ public sealed class GameHandler : Component
     private IEnumerator showNextScreen(string nextSceneName, float delayTime)
     {
         yield return Wait.RealSeconds(delayTime);
+        // Whatever muted the level (the pause screen) does not follow the player out of it.
+        AudioSystem.Of(World).MasterVolume = 1f;
         World.Scenes.Load(nextSceneName);
     }
 

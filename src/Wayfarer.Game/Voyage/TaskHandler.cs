@@ -145,8 +145,22 @@ public sealed class TaskHandler : Component
         LastPerformedTask = r;
     }
 
-    /// <summary>The player has reached the current task: its mini-game starts 2.1 s of game time later.</summary>
-    public void Enable_Task_Script() => CallLater(nameof(Enable_Script), ScriptDelay);
+    /// <summary>
+    /// The player has reached the current task: its mini-game starts 2.1 s of game time later.
+    /// Once on its way (or running) a second call changes nothing, so a task starts once.
+    /// </summary>
+    public void Enable_Task_Script()
+    {
+        if (IsCallPending(nameof(Enable_Script)) || IsTaskRunning)
+        {
+            return;
+        }
+
+        CallLater(nameof(Enable_Script), ScriptDelay);
+    }
+
+    /// <summary>Whether the current task's mini-game is running (its script object is active).</summary>
+    public bool IsTaskRunning => currentTask?.Task_Script is { ActiveInHierarchy: true };
 
     public void Enable_Script()
     {
@@ -160,9 +174,20 @@ public sealed class TaskHandler : Component
         SetTaskText(currentTask.Task_Objective);
     }
 
-    /// <summary>Called once by the current mini-game when it is done.</summary>
+    /// <summary>
+    /// Called once by the current mini-game when it is done. Only a running mini-game can complete
+    /// its task: any other call (a repeat, a stale report) pays nothing and skips nothing.
+    /// </summary>
     public void TaskComplete()
     {
+        if (!IsTaskRunning)
+        {
+            Log.Warning("A task was reported done while no on-road task was running; ignored.");
+            return;
+        }
+
+        // A start still on its way belongs to the task just done; it must not open the next one.
+        CancelCall(nameof(Enable_Script));
         Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.TaskPerformed, TaskToActive), 1);
 
         TaskCompletePannel?.SetActive(true);
@@ -172,6 +197,9 @@ public sealed class TaskHandler : Component
             TaskCompleteTxt.Content = "COINS   X  <color=yellow>" + Reward.ToString(CultureInfo.InvariantCulture)
                 + "</color>\nRP  X   <color=yellow>" + respect.ToString(CultureInfo.InvariantCulture) + "</color>";
         }
+
+        // What the panel shows is what is paid.
+        RpLevelHandler.Instance?.setRespect((int)RpLevelHandler.RP_Status.TaskCompletion);
 
         GameConstants.TotalTaskCompleted++;
         StaticVariables.TotalTaskPerformed++;

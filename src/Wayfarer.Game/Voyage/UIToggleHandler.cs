@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.UI;
 
 namespace Wayfarer.Game.Voyage;
@@ -56,14 +57,17 @@ public sealed class UIToggleHandler : Component
             image.Enabled = on;
         }
 
+        // Only the walking kit's own track pads: the action button shares the canvas and stays.
         if (touchCanvas is not null)
         {
-            foreach (var pad in touchCanvas.GetComponentsInChildren<Widget>(includeInactive: true))
+            foreach (var pad in touchCanvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true))
             {
-                if (pad is not Image)
-                {
-                    pad.Enabled = on;
-                }
+                pad.Enabled = on;
+            }
+
+            foreach (var pad in touchCanvas.GetComponentsInChildren<WalkingControlsLookPad>(includeInactive: true))
+            {
+                pad.Enabled = on;
             }
         }
     }

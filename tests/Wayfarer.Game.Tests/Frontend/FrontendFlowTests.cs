@@ -93,9 +93,10 @@ public class FrontendFlowTests
     {
         using var game = GameHarness.Start("MainMenu");
         game.Click("PlayBtn");
-        game.Click("HuntBtn");
-        Assert.Equal((int)MODE.AnimalHunt, game.GetInt("modeselected", -1));
+        game.Click("VoyageBtn");
+        Assert.Equal((int)MODE.Voyage, game.GetInt("modeselected", -1));
 
+        game.SetInt("modeselected", (int)MODE.AnimalHunt);
         game.World.Scenes.Load("GamePlay");
         game.Step();
         Assert.True(game.IsShown("HuntContent"));
@@ -107,5 +108,20 @@ public class FrontendFlowTests
         game.Step();
         Assert.True(game.IsShown("VoyageContent"));
         Assert.False(game.IsShown("HuntContent"));
+    }
+
+    [Fact]
+    public void The_hunting_card_says_the_mode_is_coming_and_leads_nowhere()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.Click("PlayBtn");
+        game.Click("HuntBtn");
+        Assert.True(game.IsShown("HuntComingScreen"));
+        Assert.False(game.HasKey("modeselected"));
+        game.Advance(3);
+        Assert.Equal("MainMenu", game.ActiveScene);
+        Assert.NotEqual("LevelSelection", game.GetString("SceneToLoad", ""));
+        game.Click("HuntComingScreenOkBtn");
+        Assert.False(game.IsShown("HuntComingScreen"));
     }
 }

@@ -66,6 +66,9 @@ public class ResultScreenTests
         using var game = PlayHelpers.StartGarageLevel();
         game.Click("PauseBtn");
         game.Click("GiveUpBtn");
+        Assert.True(game.IsShown("GiveUpDialog"));
+        Assert.Equal("Give up this job?", game.TextOf("GiveUpText"));
+        game.Click("GiveUpYesBtn");
         game.Advance(2.1);
         Assert.True(game.IsShown("LevelFailedScreen"));
         Assert.False(game.IsShown("LevelCompleteScreen"));

@@ -83,7 +83,9 @@ public class TyreChangeTests
 
         LookAt(game, tyre.TyrePlaceCollider!, new Vector3(0f, 0f, 1.8f));
         game.Click("ActionButton");
-        game.Advance(0.9);
+        game.Advance(0.5);
+        tyre.ActionPerform(); // the tyre is on its way: later presses do nothing
+        game.Advance(0.4);
         Assert.False(wheel.Visible); // not before the fitting ends
         game.AdvanceUntil(() => wheel.Visible, 0.3, "the tyre fitted");
         Assert.False(tyre.FpHandTyre.ActiveSelf);
@@ -99,6 +101,8 @@ public class TyreChangeTests
         game.Step(2);
         Assert.True(game.IsShown("LevelCompleteScreen"));
         Assert.False(game.IsShown("LevelFailedScreen"));
+        Assert.Equal(1000, game.GetInt("TotalCoins", 0));
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("already ended"));
     }
 
     private static TyreChangeHandler Handler(GameHarness game)

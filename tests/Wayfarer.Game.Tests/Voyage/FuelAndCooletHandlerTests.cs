@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
 using VTask = Wayfarer.Game.Voyage.Task;
 
@@ -45,17 +46,46 @@ public class FuelAndCooletHandlerTests
         Assert.Equal(1f, game.CarBody().Drag);
         Assert.True(game.IsShown("BlackScreen"));
         Assert.False(game.IsShown("Script0"));
-        game.PointerUp("Accelerator");
+        Assert.False(StaticVariables.carmoving); // the accelerator is let go with the car
+        Assert.False(game.Object("Accelerator")!.GetComponent<DrivingButton>()!.IsHeld);
         game.Advance(2.2);
         Assert.True(game.IsShown("Script0"));
     }
 
-    [Theory]
-    [InlineData("PetrolGallon", "PetrolQty", "NO MORE PETROL GALLON LEFT.DO YOU WANT MORE?")]
-    [InlineData("CooletGallon", "CooletQty", "NO MORE COOLANT GALLON LEFT.DO YOU WANT MORE?")]
-    public void A_gallon_refills_its_gauge_once_and_then_the_notice_asks_for_more(string key, string qty, string notice)
+    [Fact]
+    public void An_empty_gauge_starts_its_breakdown_once_and_nothing_stale_opens_the_next_task()
     {
-        using var game = VoyageFixture.Start(VTask.CarFuel);
+        using var game = VoyageFixture.Start(VTask.CarFuel, VTask.CarWash);
+        var fuel = game.Component<FuelAndCooletHandler>()!;
+        var tasks = game.Tasks();
+        fuel.CurrentPetrol = 1f;
+
+        // The accelerator held down through the breakdown, frame after frame.
+        StaticVariables.carmoving = true;
+        game.Advance(0.5);
+        StaticVariables.carmoving = true;
+        game.Advance(0.5);
+        Assert.Equal(0f, fuel.CurrentPetrol); // the gauge stops at empty
+        Assert.Equal(0f, fuel.PetrolFillImage!.FillAmount);
+        game.Advance(1.5);
+        Assert.True(game.IsShown("Script0"));
+
+        // The refuelling mini-game ends the task; the car wash is next and waits for its site.
+        fuel.CurrentPetrol = 100f;
+        tasks.TaskComplete();
+        Assert.Equal(VTask.CarWash, tasks.currentTask!.Task_Type);
+        game.Advance(5);
+        Assert.False(game.IsShown("Script1"));
+        Assert.False(tasks.IsCallPending(nameof(TaskHandler.Enable_Script)));
+        Assert.Equal(1, game.GetInt("TaskCompleted", 0));
+    }
+
+    [Theory]
+    [InlineData(VTask.CarFuel, "PetrolGallon", "PetrolQty", "NO MORE PETROL GALLON LEFT.DO YOU WANT MORE?")]
+    [InlineData(VTask.CarHeatUp, "CooletGallon", "CooletQty", "NO MORE COOLANT GALLON LEFT.DO YOU WANT MORE?")]
+    public void A_gallon_refills_its_gauge_once_and_then_the_notice_asks_for_more(VTask task, string key, string qty, string notice)
+    {
+        using var game = VoyageFixture.Start(task);
         var fuel = game.Component<FuelAndCooletHandler>()!;
         fuel.CurrentPetrol = fuel.CuurentCoolet = 20f;
         game.CarBody().Constraints = BodyConstraints.FreezeAll;

@@ -1,5 +1,6 @@
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
+using Wayfarer.Game.Frontend;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
@@ -67,20 +68,81 @@ public class GameHandlerTests
     }
 
     [Fact]
-    public void Two_completions_pay_twice_and_objectives_past_the_end_show_nothing()
+    public void Objectives_past_the_end_show_nothing()
     {
         using var game = PlayHelpers.StartGarageLevel(3);
         var handler = GameHandler.Instance!;
-        Assert.Equal("Fill up the fuel tank", game.TextOf("ObjectiveText"));
-        handler.UpdateObjective();
-        Assert.Equal("Close the tank cap", game.TextOf("ObjectiveText"));
-        handler.UpdateObjective();
-        Assert.Equal(string.Empty, game.TextOf("ObjectiveText"));
+        var first = game.TextOf("ObjectiveText");
+        Assert.False(string.IsNullOrEmpty(first));
+        for (var i = 0; i < 30; i++)
+        {
+            handler.UpdateObjective();
+        }
 
-        handler.TaskComplete();
-        handler.TaskComplete();
-        Assert.Equal(2000, game.GetInt("TotalCoins", 0));
-        Assert.Equal(0.01f, game.TimeScale);
+        Assert.Equal(string.Empty, game.TextOf("ObjectiveText"));
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void A_level_ends_once_whatever_reports_it_next(bool completeFirst, bool completeSecond)
+    {
+        using var game = PlayHelpers.StartGarageLevel(2);
+        game.SetInt("UnlockedLevelsCount", 2);
+        var handler = GameHandler.Instance!;
+        void End(bool complete)
+        {
+            if (complete)
+            {
+                handler.TaskComplete();
+            }
+            else
+            {
+                handler.levelFailed();
+            }
+        }
+
+        End(completeFirst);
+        game.Step();
+        End(completeSecond);
+        game.Advance(1);
+
+        Assert.Equal(completeFirst ? 1000 : 0, game.GetInt("TotalCoins", 0));
+        Assert.Equal(completeFirst ? 3 : 2, game.GetInt("UnlockedLevelsCount", -1));
+        Assert.Equal(completeFirst, game.IsShown("GameCompleteDialog"));
+        Assert.Equal(!completeFirst, game.IsShown("GameFailedDialog"));
+        Assert.Equal(completeFirst ? LevelCompleteStatus.Successful : LevelCompleteStatus.Fail, GameHandler.levelCompleteStatus);
+
+        game.TimeScale = 1f;
+        game.AdvanceUntil(() => game.ActiveScene == "GameComplete", 5, "the result scene");
+        game.Advance(3);
+        Assert.Equal("GameComplete", game.ActiveScene); // loaded once, not again over itself
+    }
+
+    [Theory]
+    [InlineData(-4, 0)]
+    [InlineData(9, 8)]
+    [InlineData(250, 8)]
+    public void A_stored_level_outside_the_game_plays_the_nearest_real_level(int stored, int played)
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.SetInt("SelectedLevel", stored);
+        game.World.Scenes.Load("GamePlay");
+        game.Step(2);
+        if (game.IsShown("SkipIntroBtn"))
+        {
+            game.Click("SkipIntroBtn");
+        }
+
+        var handler = GameHandler.Instance!;
+        Assert.Equal(played, handler.TaskNo);
+        Assert.Equal(handler.TaskOrder[played], handler.CurrentTask);
+        Assert.Equal(played, game.GetInt("SelectedLevel", -1));
+        Assert.False(string.IsNullOrEmpty(game.TextOf("ObjectiveText")));
+        Assert.Equal(9, handler.TaskOrder.Count);
+        Assert.Equal(Wayfarer.Game.Scenes.Frontend.LevelSelectionScene.LevelCount, handler.TaskOrder.Count);
     }
 
     [Fact]

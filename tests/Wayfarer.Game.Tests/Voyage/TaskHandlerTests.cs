@@ -21,7 +21,7 @@ public class TaskHandlerTests
         var tasks = game.Tasks();
         tasks.TaskText!.Content = "busy";
 
-        tasks.TaskComplete();
+        tasks.CompleteRunning();
 
         Assert.Equal(expected, tasks.TaskToActive);
         Assert.Equal(expected, game.GetInt("TaskToActive", -1));
@@ -40,7 +40,7 @@ public class TaskHandlerTests
         var picks = new List<int> { 0 };
         for (var i = 0; i < 4 * n; i++)
         {
-            tasks.TaskComplete();
+            tasks.CompleteRunning();
             picks.Add(tasks.TaskToActive);
             Assert.True(game.IsShown("Props" + tasks.TaskToActive));
             if (i == n)
@@ -67,7 +67,7 @@ public class TaskHandlerTests
         var tasks = game.Tasks();
         for (var i = 0; i < 3; i++)
         {
-            tasks.TaskComplete();
+            tasks.CompleteRunning();
             Assert.Equal(0, tasks.TaskToActive);
             Assert.True(game.IsShown("Props0"));
         }
@@ -98,7 +98,7 @@ public class TaskHandlerTests
         toggles.vehicleControlsCanvas!.Enabled = false;
         toggles.touchControlsCanvas!.Enabled = true;
 
-        tasks.TaskComplete();
+        tasks.CompleteRunning();
 
         Assert.Equal(1, game.GetInt("TaskPerformed1", 0));
         Assert.True(game.IsShown("TaskCompletePannel"));
@@ -110,7 +110,7 @@ public class TaskHandlerTests
         Assert.False(game.IsShown("TaskCompletePannel"));
         Assert.Equal(1f, game.TimeScale);
 
-        tasks.TaskComplete();
+        tasks.CompleteRunning();
 
         Assert.Equal(500 + (2 * 500), StaticVariables.TotalCoins);
         Assert.False(game.HasKey("TotalCoins"));
@@ -141,7 +141,7 @@ public class TaskHandlerTests
         game.Tasks().PetrolBar!.SetActive(true);
         game.Tasks().CoolantBar!.SetActive(true);
 
-        game.Tasks().TaskComplete();
+        game.Tasks().CompleteRunning();
 
         Assert.Equal(petrol, game.IsShown("PetrolBar"));
         Assert.Equal(coolant, game.IsShown("CoolantBar"));

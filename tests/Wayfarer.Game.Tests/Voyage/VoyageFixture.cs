@@ -27,6 +27,13 @@ internal static class VoyageFixture
 
     public static TaskHandler Tasks(this GameHarness game) => game.Component<TaskHandler>()!;
 
+    /// <summary>Runs the current task's mini-game (its script object on) and reports it done.</summary>
+    public static void CompleteRunning(this TaskHandler tasks)
+    {
+        tasks.currentTask!.Task_Script!.SetActive(true);
+        tasks.TaskComplete();
+    }
+
     public static Body CarBody(this GameHarness game) => game.Object("Car")!.GetComponent<Body>()!;
 
     public static Canvas VehicleControls(this GameHarness game) => game.Component<UIToggleHandler>()!.vehicleControlsCanvas!;

@@ -10,7 +10,8 @@ namespace Wayfarer.Game.Scenes.Frontend;
 /// <summary>The level selection: the game-mode panel, nine level tiles with locks, free mode and its notice.</summary>
 public static class LevelSelectionScene
 {
-    public const int LevelCount = 9;
+    /// <summary>One tile per level of the garage's level order: the game has one level count.</summary>
+    public static int LevelCount => GamePlay.GarageJobs.LevelCount;
 
     public static void Build(Scene scene)
     {
@@ -27,9 +28,11 @@ public static class LevelSelectionScene
         modePanel.BlocksPointer = false;
         MenuKit.Title(modePanel, "GameModeTitle", "SELECT MODE", 60f);
         var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, one after another", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 430));
-        var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Drive the open road (5 levels needed)", Anchors.Center, new Vector2(230, 20), new Vector2(400, 430));
+        var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Coming soon: drive the open road", Anchors.Center, new Vector2(230, 20), new Vector2(400, 430));
         MenuKit.SmallButton(career, "LevelsBtn", "LEVELS", screens.showLevelSelectionPanel).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
-        MenuKit.SmallButton(free, "FreeModeBtn", "PLAY", screens.startFreeMode).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
+        // Free mode is still being built: its card says so instead of starting a level.
+        GameObject? freeComing = null;
+        MenuKit.SmallButton(free, "FreeModeBtn", "SOON", () => ComingSoonNotice.Show(freeComing!)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.IconButton(modePanel, "BackToMenuBtn", MenuIcon.Back, screens.backToMainMenu).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
         MenuKit.IconButton(modePanel, "GarageBtn", MenuIcon.Garage, screens.backToGarage).Place(Anchors.BottomLeft, new Vector2(24, -24), new Vector2(72, 72));
 
@@ -54,6 +57,7 @@ public static class LevelSelectionScene
         MenuKit.WindowText(notice, "NoticeText", $"Complete {screens.levelToUnlockForFreeMode} levels to unlock free mode.");
         MenuKit.WindowButton(notice, "NoticeOkBtn", "OK", screens.NoticeOkButton, 0, 1);
         notice.GameObject.SetActive(false);
+        freeComing = ComingSoonNotice.Build(dialogs, "FreeModeComingScreen", "FREE MODE", "Free mode is coming soon. Play the garage jobs in the meantime!");
 
         screens.gameModePanel = modePanel.GameObject;
         screens.levelSelectionPanel = levelPanel.GameObject;

@@ -42,9 +42,11 @@ public static class MainMenuScene
         modeTitle.Place(Anchors.Top, new Vector2(0, 70), new Vector2(900, 64));
         modeTitle.Bold = true;
         var voyage = MenuKit.Card(modes, "VoyageCard", "VOYAGE", "Restore the car, then take the endless road", Anchors.Center, new Vector2(-230, 10), new Vector2(400, 430));
-        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 430));
+        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Coming soon: survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 430));
         MenuKit.SmallButton(voyage, "VoyageBtn", "SELECT", () => Pick(menu, MODE.Voyage)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
-        MenuKit.SmallButton(hunt, "HuntBtn", "SELECT", () => Pick(menu, MODE.AnimalHunt)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
+        // The hunting ground is still being built: its card says so and leads nowhere else.
+        GameObject? huntComing = null;
+        MenuKit.SmallButton(hunt, "HuntBtn", "SOON", () => ComingSoonNotice.Show(huntComing!)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopRight, new Vector2(-40, 40), new Vector2(72, 72));
         menu.ModeSelectionPannel = modes.GameObject;
         modes.Transform.LocalScale = Vector3.Zero;
@@ -56,6 +58,7 @@ public static class MainMenuScene
         bonus.WelcomeBonusDialogText = MenuKit.WindowText(bonusWindow, "WelcomeBonusText", bonus.welcomeBonusWording);
         MenuKit.WindowButton(bonusWindow, "ClaimBtn", "CLAIM", bonus.ClaimWelcomeBonus, 0, 1);
         bonusWindow.GameObject.SetActive(false);
+        huntComing = ComingSoonNotice.Build(dialogs, "HuntComingScreen", "ANIMAL HUNT", "The hunting ground opens soon. Take the voyage in the meantime!");
 
         FrontendCommon.AddManagers(world, dialogs);
         _ = scene;

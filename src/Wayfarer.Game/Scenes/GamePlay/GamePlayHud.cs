@@ -87,12 +87,10 @@ public static class GamePlayHud
 
         var pauseScreen = MenuKit.Window(dialogs, "PauseScreen", "PAUSED", new Vector2(640, 380));
         MenuKit.WindowText(pauseScreen, "PauseText", "Take a breather.");
-        var giveUp = MenuKit.SmallButton(pauseScreen, "GiveUpBtn", "GIVE UP", () =>
-        {
-            buttons.ResumeBtnClicked();
-            game.levelFailed();
-        });
-        giveUp.Place(Anchors.TopRight, new Vector2(-20, 20), new Vector2(170, 50));
+        var confirm = GiveUpDialog.Build(dialogs, buttons, game);
+        var giveUp = MenuKit.SmallButton(pauseScreen, "GiveUpBtn", "GIVE UP", confirm.Ask);
+        giveUp.Place(Anchors.Center, new Vector2(0, 40), new Vector2(220, 54));
+        giveUp.Recolor(MenuTheme.Danger);
         MenuKit.WindowButton(pauseScreen, "HomeBtn", "HOME", buttons.BackToHomeBtnClicked, 0, 3);
         MenuKit.WindowButton(pauseScreen, "RestartBtn", "RETRY", buttons.RestartBtnClicked, 1, 3);
         MenuKit.WindowButton(pauseScreen, "ResumeBtn", "RESUME", buttons.ResumeBtnClicked, 2, 3);

@@ -24,6 +24,9 @@ public static class GarageJobs
         (StartingTask.MirrorChange, "Mirrors", new[] { "Change the side mirrors", "Adjust the mirrors" }, new Color(0.5f, 0.7f, 0.85f)),
     };
 
+    /// <summary>How many levels the game has: one per job in the level order.</summary>
+    public static int LevelCount => Jobs.Length;
+
     /// <summary>Fills the driver's job records and level order, and the action button's entries.</summary>
     public static void Build(GameWorld world, GameHandler game, ButtonActionHandler actions, Canvas hud)
     {

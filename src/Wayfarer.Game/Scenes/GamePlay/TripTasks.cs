@@ -142,6 +142,13 @@ public static class TripTasks
         inventory.CooletQty.Place(Anchors.TopRight, new Vector2(-20, 120), new Vector2(60, 36));
         panel.GameObject.SetActive(false);
 
+        var kept = Ui.AddText(hud, "GallonNotice", string.Empty, 24f);
+        kept.Place(Anchors.TopLeft, new Vector2(24, 370), new Vector2(420, 60));
+        kept.Color = MenuTheme.Gold;
+        kept.Bold = true;
+        kept.GameObject.SetActive(false);
+        inventory.GallonNotice = kept;
+
         var notice = MenuKit.Window(dialogs, "NoGallonPannel", "EMPTY", new Vector2(560, 280));
         inventory.NoGallonPannel = notice.GameObject;
         inventory.NoGallonText = MenuKit.WindowText(notice, "NoGallonText", string.Empty);

@@ -1,0 +1,139 @@
+using Wayfarer.Engine.Audio;
+using Wayfarer.Engine.Kits;
+using Wayfarer.Game.Economy;
+using Wayfarer.Game.State;
+using Wayfarer.Game.Voyage;
+using Wayfarer.Testing;
+using Task = Wayfarer.Game.Voyage.Task;
+
+namespace Wayfarer.Game.Tests.Voyage;
+
+/// <summary>Faults met in play on the gameplay scene, each pinned where the player meets it.</summary>
+public class PlayFaultTests
+{
+    private static float Volume(GameHarness game) => AudioSystem.Of(game.World).MasterVolume;
+
+    [Fact]
+    public void A_road_task_pays_the_respect_its_panel_shows_and_a_repeat_report_pays_nothing()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var trip = TaskHandler.instance!;
+        var respect = RpLevelHandler.Instance!.getStatusTypeDetails(RpLevelHandler.RP_Status.TaskCompletion)!.respect;
+        Assert.True(respect > 0);
+        var before = StaticVariables.RP;
+        var coins = StaticVariables.TotalCoins;
+
+        trip.currentTask!.Task_Script!.SetActive(true); // the car wash's mini-game is running
+        trip.TaskComplete();
+        var place = trip.TaskToActive;
+        game.Advance(1);
+        Assert.Equal(before + respect, StaticVariables.RP);
+        Assert.Contains("<color=yellow>" + respect + "</color>", game.TextOf("TaskCompleteTxt"));
+        Assert.Equal((float)(before + respect), game.Object("RespectBar")!.GetComponent<Wayfarer.Engine.UI.Slider>()!.Value);
+
+        // Nothing is running now: a second report is ignored.
+        trip.TaskComplete();
+        game.Advance(1);
+        Assert.Equal(place, trip.TaskToActive);
+        Assert.Equal(coins + trip.Reward, StaticVariables.TotalCoins);
+        Assert.Equal(before + respect, StaticVariables.RP);
+        Assert.Equal(1, game.GetInt("TaskCompleted", 0));
+    }
+
+    [Fact]
+    public void Closing_the_back_dialog_over_the_pause_screen_keeps_the_pause_and_yes_leaves_with_full_sound()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        game.Click("PauseBtn");
+        Assert.Equal(0f, Volume(game));
+        var paused = game.TimeScale;
+        Assert.True(paused < 1f);
+
+        game.PressKey("Escape");
+        Assert.True(game.IsShown("ExitDialog"));
+        game.Click("NoBtn");
+        Assert.Equal(paused, game.TimeScale);
+        Assert.True(game.IsShown("PauseScreen"));
+
+        game.PressKey("Escape");
+        game.PressKey("Escape"); // the key closes it too
+        Assert.Equal(paused, game.TimeScale);
+
+        game.PressKey("Escape");
+        game.Click("YesBtn");
+        game.AdvanceUntil(() => game.ActiveScene == "MainMenu", 4, "home");
+        Assert.Equal(1f, Volume(game));
+        Assert.Equal(1f, game.TimeScale);
+    }
+
+    [Fact]
+    public void Giving_up_asks_first_and_no_keeps_the_level()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        game.Click("PauseBtn");
+        game.Click("GiveUpBtn");
+        Assert.True(game.IsShown("GiveUpDialog"));
+        game.Click("GiveUpNoBtn");
+        game.Advance(3);
+        Assert.False(game.IsShown("GiveUpDialog"));
+        Assert.True(game.IsShown("PauseScreen"));
+        Assert.Equal("GamePlay", game.ActiveScene);
+        Assert.False(GameHandler.Instance!.LevelEnded);
+    }
+
+    [Fact]
+    public void A_gallon_is_kept_while_its_gauge_is_full_or_not_in_use_and_spent_when_it_helps()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var fuel = FuelAndCooletHandler.Instance!;
+        game.Click("CarInventroyBtn");
+        game.Advance(0.6);
+
+        // In the garage no gauge drains.
+        game.Click("PetrolGallonBtn");
+        game.Click("CooletGallonBtn");
+        Assert.Equal(1, game.GetInt("PetrolGallon", 1));
+        Assert.Equal(1, game.GetInt("CooletGallon", 1));
+        Assert.True(game.IsShown("GallonNotice"));
+        Assert.Equal(InventroyHandler.CooletFullText, game.TextOf("GallonNotice"));
+        game.Advance(3);
+        Assert.False(game.IsShown("GallonNotice"));
+        Assert.True(game.IsShown("CarInventroyPannel"));
+
+        // The dry-tank breakdown is current: a full tank still keeps its gallon, a low one takes it.
+        var trip = TaskHandler.instance!;
+        trip.TaskToActive = trip.TaskOrderInfo.FindIndex(o => o.TaskType == Task.CarFuel);
+        trip.Show_Task_Props();
+        game.Click("PetrolGallonBtn");
+        Assert.Equal(1, game.GetInt("PetrolGallon", 1));
+        Assert.Equal(InventroyHandler.PetrolFullText, game.TextOf("GallonNotice"));
+
+        fuel.CurrentPetrol = 30f;
+        game.Click("PetrolGallonBtn");
+        Assert.Equal(0, game.GetInt("PetrolGallon", 1));
+        Assert.Equal(100f, fuel.CurrentPetrol);
+        game.Advance(0.6);
+        Assert.False(game.IsShown("CarInventroyPannel")); // closed, not toggled
+        Assert.False(game.Component<InventroyHandler>()!.IsCarInventroyOpen);
+    }
+
+    [Fact]
+    public void Hiding_the_walking_joystick_leaves_the_action_button_working()
+    {
+        using var game = PlayHelpers.StartGarageLevel(2);
+        var toggles = UIToggleHandler.Instance!;
+        toggles.disableJoyStick();
+        var canvas = toggles.touchControlsCanvas!;
+        Assert.All(canvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true), p => Assert.False(p.Enabled));
+        Assert.All(canvas.GetComponentsInChildren<WalkingControlsLookPad>(includeInactive: true), p => Assert.False(p.Enabled));
+
+        var action = ButtonActionHandler.instance!.ActionButton!;
+        action.GameObject.SetActive(true);
+        Assert.True(action.Enabled);
+        game.Click("ActionButton");
+        Assert.True(GameHandler.Instance!.LevelEnded); // the stand-in job's step went through
+
+        toggles.enableJoyStick();
+        Assert.All(canvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true), p => Assert.True(p.Enabled));
+    }
+}
