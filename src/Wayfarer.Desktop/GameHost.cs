@@ -44,6 +44,7 @@ public static class GameHost
 
         try
         {
+            RaylibInput.StartQuickClicks(log);
             using var audio = new RaylibAudio(world);
             using var ui = new UiPainter(log);
             using var renderer = new SceneRenderer(log);
@@ -52,6 +53,7 @@ public static class GameHost
         }
         finally
         {
+            RaylibInput.StopQuickClicks();
             Raylib.CloseWindow();
         }
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
@@ -54,6 +55,16 @@ public sealed class GameHarness : IDisposable
     public IReadOnlyList<string> LogLines => World.Log.History.Select(e => e.Text).ToList();
 
     public IReadOnlyList<LogEntry> LogEntries => World.Log.History;
+
+    /// <summary>The game's overall sound level (0 silent … 1 full).</summary>
+    public float MasterVolume
+    {
+        get
+        {
+            World.MakeCurrent();
+            return AudioSystem.Of(World).MasterVolume;
+        }
+    }
 
     /// <summary>The names of the clips sounding right now (one entry per voice).</summary>
     public IReadOnlyList<string> PlayingClips
@@ -166,6 +177,37 @@ public sealed class GameHarness : IDisposable
     {
         World.MakeCurrent();
         World.Input.SetKey(key, false);
+    }
+
+    /// <summary>
+    /// Clicks the named button as the mouse does: the pointer goes to the button's middle, and the
+    /// press and release both happen before the next frame (a click shorter than a frame).
+    /// </summary>
+    public void QuickClick(string objectName)
+    {
+        var button = UsableButton(objectName);
+        World.MakeCurrent();
+        var ui = UiSystem.For(World);
+        ui.HitTest(Vector2.Zero); // lays out what changed since the last frame
+        var at = CanvasScaling.ScreenToReference(button.ScreenRect.Center, World.Input.ScreenSize);
+        var hit = ui.HitTest(at);
+        if (hit is null || !hit.Transform.IsChildOf(button.Transform))
+        {
+            throw new InvalidOperationException($"Cannot click '{objectName}' in scene '{ActiveScene}': {hit?.GameObject.Path ?? "nothing"} is under the pointer at its middle.");
+        }
+
+        World.Input.PointerPosition = at;
+        World.Input.SetKey(UiSystem.PointerKey, true);
+        World.Input.SetKey(UiSystem.PointerKey, false);
+        Step(2);
+    }
+
+    /// <summary>Presses and releases a key before the next frame (a tap shorter than a frame).</summary>
+    public void TapKey(string key)
+    {
+        KeyDown(key);
+        KeyUp(key);
+        Step(2);
     }
 
     /// <summary>Presses and releases a key across two frames.</summary>

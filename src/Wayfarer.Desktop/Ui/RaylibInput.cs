@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Input;
 using Wayfarer.Engine.UI;
 
@@ -16,17 +17,29 @@ namespace Wayfarer.Desktop.Ui;
 /// (A, B, X, Y, LB, RB, Back, Start, LeftStick, RightStick, Up, Down, Left, Right, LT, RT), each also
 /// under its name ("PadA", "PadStart"…). "Horizontal" and "Vertical" also follow the arrow keys
 /// and WASD, so they work without a pad.
+/// A key or mouse button pressed and let go between two frames still arrives as a press and a
+/// release: keys through the window's queue of pressed keys, mouse buttons through the X server's
+/// raw button events (<see cref="X11ButtonWatcher"/>) where it has them.
 /// </summary>
 public static class RaylibInput
 {
     private static readonly (string Name, KeyboardKey Key)[] Keys = BuildKeys();
 
-    private static readonly (string Name, MouseButton Button)[] MouseButtons =
+    private static readonly (string Name, MouseButton Button, int XButton)[] MouseButtons =
     {
-        ("Mouse0", MouseButton.Left),
-        ("Mouse1", MouseButton.Right),
-        ("Mouse2", MouseButton.Middle),
+        ("Mouse0", MouseButton.Left, 1),
+        ("Mouse1", MouseButton.Right, 3),
+        ("Mouse2", MouseButton.Middle, 2),
     };
+
+    private static readonly Dictionary<KeyboardKey, int> KeyIndex = Keys.Select((k, i) => (k.Key, i)).ToDictionary(p => p.Key, p => p.i);
+    private static readonly bool[] KeyWasDown = new bool[Keys.Length];
+    private static readonly bool[] KeyQueued = new bool[Keys.Length];
+    private static readonly bool[] MouseWasDown = new bool[3];
+    private static readonly QuickClickLatch[] MouseLatches = { new(), new(), new() };
+    private static readonly Action<int, bool> OnRawButton = RawButton;
+    private static X11ButtonWatcher? watcher;
+    private static bool rawPressOurs;
 
     private static readonly (string Name, GamepadButton Button)[] PadButtons =
     {
@@ -54,19 +67,48 @@ public static class RaylibInput
 
     private const float StickDeadZone = 0.15f;
 
+    /// <summary>Once the window is open: starts listening for mouse clicks shorter than a frame.</summary>
+    public static void StartQuickClicks(Log log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        watcher ??= X11ButtonWatcher.TryStart(log);
+    }
+
+    public static void StopQuickClicks()
+    {
+        watcher?.Dispose();
+        watcher = null;
+    }
+
     public static void Poll(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var input = world.Input;
 
-        foreach (var (name, key) in Keys)
+        Array.Clear(KeyQueued);
+        for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
         {
-            Feed(input, name, Raylib.IsKeyDown(key), Raylib.IsKeyPressed(key));
+            if (KeyIndex.TryGetValue((KeyboardKey)code, out var index))
+            {
+                KeyQueued[index] = true;
+            }
         }
 
-        foreach (var (name, button) in MouseButtons)
+        for (var i = 0; i < Keys.Length; i++)
         {
-            Feed(input, name, Raylib.IsMouseButtonDown(button), Raylib.IsMouseButtonPressed(button));
+            var key = Keys[i].Key;
+            KeyWasDown[i] = Feed(input, Keys[i].Name, KeyWasDown[i], Raylib.IsKeyDown(key), KeyQueued[i] || Raylib.IsKeyPressed(key));
+        }
+
+        rawPressOurs = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
+        watcher?.Drain(OnRawButton);
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var button = MouseButtons[i].Button;
+            var down = Raylib.IsMouseButtonDown(button);
+            var pressed = Raylib.IsMouseButtonPressed(button);
+            var quick = MouseLatches[i].Poll(down, pressed || Raylib.IsMouseButtonReleased(button));
+            MouseWasDown[i] = Feed(input, MouseButtons[i].Name, MouseWasDown[i], down, pressed || quick);
         }
 
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -86,15 +128,40 @@ public static class RaylibInput
         PollGamepad(input);
     }
 
-    private static void Feed(InputState input, string name, bool down, bool pressedThisPoll)
+    /// <summary>Passes one key's changes since the last poll on, in order; returns whether it is down now.</summary>
+    private static bool Feed(InputState input, string name, bool wasDown, bool down, bool pressedThisPoll)
     {
-        if (pressedThisPoll && !down)
+        if (pressedThisPoll && wasDown)
         {
-            input.Tap(name); // pressed and let go between two frames
+            input.SetKey(name, false); // let go, then pressed again, since the last frame
         }
-        else
+
+        if (pressedThisPoll)
         {
-            input.SetKey(name, down);
+            input.SetKey(name, true);
+        }
+
+        input.SetKey(name, down); // still down, or already let go again
+        return down;
+    }
+
+    private static void RawButton(int xButton, bool down)
+    {
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            if (MouseButtons[i].XButton != xButton)
+            {
+                continue;
+            }
+
+            if (down)
+            {
+                MouseLatches[i].RawPress(rawPressOurs);
+            }
+            else
+            {
+                MouseLatches[i].RawRelease();
+            }
         }
     }
 

@@ -5,17 +5,28 @@ namespace Wayfarer.Engine.Input;
 
 /// <summary>
 /// Keys by name ("W", "Space", "Escape", "Left", "Mouse0", …), the pointer and the scroll wheel.
-/// The host (or a test) sets what is held; the world works out pressed and released edges at the
-/// start of each frame, so every component in a frame sees the same input.
+/// The host (or a test) reports each change of a key as it happens; the world hands the changes out
+/// at the start of each frame, so every component in a frame sees the same input. A key changes at
+/// most once per frame as the game sees it: a press and a release that both land between two frames
+/// (a quick click or tap) show as pressed in one frame and released in the next, in the order they
+/// happened, so nothing short is lost.
 /// Typed characters arrive as text: '\b' for a backspace, '\n' for the return key.
 /// </summary>
 public sealed class InputState
 {
+    // The host's latest state of each key, and what the current frame sees.
     private readonly HashSet<string> held = new(StringComparer.OrdinalIgnoreCase);
-    private readonly HashSet<string> heldLastFrame = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> frameHeld = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> pressedThisFrame = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> releasedThisFrame = new(StringComparer.OrdinalIgnoreCase);
-    private readonly HashSet<string> tapped = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> changedThisFrame = new(StringComparer.OrdinalIgnoreCase);
+
+    // Taps beyond this many undelivered changes are dropped (a key mashed while frames stall).
+    private const int MaxPending = 256;
+
+    // Changes not yet handed to a frame, oldest first.
+    private List<(string Key, bool Down)> pending = new();
+    private List<(string Key, bool Down)> carried = new();
     private readonly Dictionary<string, float> axes = new(StringComparer.OrdinalIgnoreCase);
     private readonly StringBuilder pendingTyped = new();
     private Vector2 pendingScroll;
@@ -39,21 +50,26 @@ public sealed class InputState
 
     private Vector2 lastPointer;
 
-    /// <summary>Host side: the key is down now.</summary>
+    /// <summary>Host side: the key went down (or up) now.</summary>
     public void SetKey(string key, bool down)
     {
-        if (down)
+        ArgumentNullException.ThrowIfNull(key);
+        if (down ? held.Add(key) : held.Remove(key))
         {
-            held.Add(key);
-        }
-        else
-        {
-            held.Remove(key);
+            pending.Add((key, down));
         }
     }
 
-    /// <summary>A press and release inside one frame (counts as pressed, then released next frame).</summary>
-    public void Tap(string key) => tapped.Add(key);
+    /// <summary>A press and release between two frames: pressed in the next frame, released in the one after.</summary>
+    public void Tap(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!held.Contains(key) && pending.Count < MaxPending)
+        {
+            pending.Add((key, true));
+            pending.Add((key, false));
+        }
+    }
 
     public void AddScroll(Vector2 delta) => pendingScroll += delta;
 
@@ -65,57 +81,43 @@ public sealed class InputState
 
     public float GetAxis(string axis) => axes.TryGetValue(axis, out var v) ? v : 0f;
 
-    public bool IsHeld(string key) => held.Contains(key) || pressedThisFrame.Contains(key);
+    /// <summary>Whether the key is down in this frame (a quick tap counts as down in the frame it was pressed).</summary>
+    public bool IsHeld(string key) => frameHeld.Contains(key);
 
     public bool WasPressed(string key) => pressedThisFrame.Contains(key);
 
     public bool WasReleased(string key) => releasedThisFrame.Contains(key);
 
-    public IReadOnlyCollection<string> HeldKeys => held;
+    public IReadOnlyCollection<string> HeldKeys => frameHeld;
 
     internal void BeginFrame()
     {
         pressedThisFrame.Clear();
         releasedThisFrame.Clear();
-        foreach (var k in held)
+        changedThisFrame.Clear();
+        carried.Clear();
+        foreach (var change in pending)
         {
-            if (!heldLastFrame.Contains(k))
+            // One change per key and frame; the rest wait, in order, for the frames after.
+            if (!changedThisFrame.Add(change.Key))
             {
-                pressedThisFrame.Add(k);
+                carried.Add(change);
+                continue;
+            }
+
+            if (change.Down)
+            {
+                frameHeld.Add(change.Key);
+                pressedThisFrame.Add(change.Key);
+            }
+            else
+            {
+                frameHeld.Remove(change.Key);
+                releasedThisFrame.Add(change.Key);
             }
         }
 
-        foreach (var k in heldLastFrame)
-        {
-            if (!held.Contains(k))
-            {
-                releasedThisFrame.Add(k);
-            }
-        }
-
-        foreach (var k in tapped)
-        {
-            if (!held.Contains(k))
-            {
-                pressedThisFrame.Add(k);
-            }
-        }
-
-        heldLastFrame.Clear();
-        foreach (var k in held)
-        {
-            heldLastFrame.Add(k);
-        }
-
-        foreach (var k in tapped)
-        {
-            if (!held.Contains(k))
-            {
-                heldLastFrame.Add(k); // released next frame
-            }
-        }
-
-        tapped.Clear();
+        (pending, carried) = (carried, pending);
         TypedText = pendingTyped.Length == 0 ? string.Empty : pendingTyped.ToString();
         pendingTyped.Clear();
         Scroll = pendingScroll;
