@@ -1,3 +1,7 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
+using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
 namespace Wayfarer.Game.Tests;
@@ -17,5 +21,38 @@ internal static class PlayHelpers
         }
 
         return game;
+    }
+
+    /// <summary>
+    /// Stands the walking player at <paramref name="offset"/> (on the floor) from the object,
+    /// looking at it, and tells whether the look ray offers the action button there.
+    /// </summary>
+    public static bool Face(GameHarness game, GameObject target, Vector3 offset)
+    {
+        var player = GameHandler.Instance!.FP_PLAYER!;
+        var at = target.Transform.Position;
+        player.Transform.Position = new Vector3(at.X + offset.X, 0f, at.Z + offset.Z);
+        var eye = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
+        var d = at - eye;
+        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt((d.X * d.X) + (d.Z * d.Z))) * 180f / MathF.PI;
+        player.GetComponent<FirstPersonController>()!.SetLook(yaw, pitch);
+        game.Step(2);
+        return game.IsShown("ActionButton");
+    }
+
+    /// <summary><see cref="Face"/>, and checks the button shows.</summary>
+    public static void LookAt(GameHarness game, GameObject target, Vector3 offset)
+        => Assert.True(Face(game, target, offset), "looking at " + target.Name);
+
+    /// <summary>Plays out the level's end: the complete dialog, then the result scene's complete screen.</summary>
+    public static void ExpectCompleteScreen(GameHarness game)
+    {
+        Assert.True(game.IsShown("GameCompleteDialog"));
+        Assert.Equal(0.01f, game.TimeScale);
+        game.AdvanceUntil(() => game.ActiveScene == "GameComplete", 2.2, "the result scene");
+        game.Step(2);
+        Assert.True(game.IsShown("LevelCompleteScreen"));
+        Assert.False(game.IsShown("LevelFailedScreen"));
     }
 }

@@ -67,13 +67,13 @@ public class TyreChangeTests
         }
 
         Assert.True(trails[2].ActiveSelf);
-        LookAt(game, tyre.BricksCollider!, new Vector3(0f, 0f, 1.8f));
+        PlayHelpers.LookAt(game, tyre.BricksCollider!, new Vector3(0f, 0f, 1.8f));
         game.Click("ActionButton");
         game.Advance(1.1);
         Assert.Equal(TyreChangeHandler.BricksDownY, tyre.Bricks!.Transform.LocalPosition.Y, 3);
         Assert.Equal(TyreChangeJob.Objectives[4], game.TextOf("ObjectiveText"));
 
-        LookAt(game, tyre.TyreCollider!, new Vector3(0f, 0f, 2f));
+        PlayHelpers.LookAt(game, tyre.TyreCollider!, new Vector3(0f, 0f, 2f));
         game.Click("ActionButton");
         game.Advance(0.6);
         Assert.True(tyre.FpHandTyre!.ActiveSelf);
@@ -81,7 +81,7 @@ public class TyreChangeTests
         Assert.Equal(TyreChangeJob.Objectives[5], game.TextOf("ObjectiveText"));
         Assert.False(wheel.Visible);
 
-        LookAt(game, tyre.TyrePlaceCollider!, new Vector3(0f, 0f, 1.8f));
+        PlayHelpers.LookAt(game, tyre.TyrePlaceCollider!, new Vector3(0f, 0f, 1.8f));
         game.Click("ActionButton");
         game.Advance(0.5);
         tyre.ActionPerform(); // the tyre is on its way: later presses do nothing
@@ -115,13 +115,13 @@ public class TyreChangeTests
     /// <summary>Door, shutter and its cut-scene, then into the marker at the wheel (the close-up opens).</summary>
     private static void OpenGarageAndWalkToWheel(GameHarness game, TyreChangeHandler tyre)
     {
-        LookAt(game, tyre.DoorCollider!, new Vector3(2.5f, 0f, 0f));
+        PlayHelpers.LookAt(game, tyre.DoorCollider!, new Vector3(2.5f, 0f, 0f));
         game.Click("ActionButton");
         game.Advance(1.1);
         Assert.True(tyre.openDoor);
         Assert.Equal(TyreChangeJob.Objectives[1], game.TextOf("ObjectiveText"));
 
-        LookAt(game, tyre.ShutterCollider!, new Vector3(0f, 0f, -3f));
+        PlayHelpers.LookAt(game, tyre.ShutterCollider!, new Vector3(0f, 0f, -3f));
         game.Click("ActionButton");
         game.Advance(2.1);
         Assert.False(tyre.FpsControlller!.ActiveSelf); // the cut-scene runs
@@ -139,20 +139,5 @@ public class TyreChangeTests
         Assert.False(player.ActiveSelf);
         Assert.True(game.IsShown("ActionButton"));
         Assert.False(tyre.TyreChangeDestination.ActiveSelf);
-    }
-
-    /// <summary>Stands the player at <paramref name="offset"/> from the collider, looking at it, and checks the button shows.</summary>
-    private static void LookAt(GameHarness game, GameObject target, Vector3 offset)
-    {
-        var player = GameHandler.Instance!.FP_PLAYER!;
-        var at = target.Transform.Position;
-        player.Transform.Position = new Vector3(at.X + offset.X, 0f, at.Z + offset.Z);
-        var eye = player.Transform.Position + new Vector3(0f, 1.6f, 0f);
-        var d = at - eye;
-        var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        var pitch = -MathF.Atan2(d.Y, MathF.Sqrt((d.X * d.X) + (d.Z * d.Z))) * 180f / MathF.PI;
-        player.GetComponent<FirstPersonController>()!.SetLook(yaw, pitch);
-        game.Step(2);
-        Assert.True(game.IsShown("ActionButton"), "looking at " + target.Name);
     }
 }

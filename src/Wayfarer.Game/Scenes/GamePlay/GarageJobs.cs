@@ -33,9 +33,14 @@ public static class GarageJobs
         var root = new GameObject(world, "GarageJobs");
         foreach (var (task, name, objectives, color) in Jobs)
         {
-            if (task == StartingTask.TyreAttach)
+            var job = task switch
             {
-                var job = TyreChangeJob.Build(world, game, actions, hud, root);
+                StartingTask.TyreAttach => TyreChangeJob.Build(world, game, hud, root),
+                StartingTask.AssembleCar => AssembleCarJob.Build(world, game, root),
+                _ => null,
+            };
+            if (job is not null)
+            {
                 game.StartingTaskInfo.Add(job.Info);
                 game.TaskOrder.Add(task);
                 job.Entry.ChangeButtonSprite = true;

@@ -20,7 +20,6 @@ public static class TyreChangeJob
 {
     public const string Name = "Tyre Fitting";
     public const int BoltCount = 4;
-    public const int ViewPriority = 90;
 
     /// <summary>The wheel that is changed: the front-left one, on the side facing the shutter.</summary>
     public const string WheelName = "Wheel FL";
@@ -41,27 +40,14 @@ public static class TyreChangeJob
         "Fit the new tyre to the car",
     };
 
-    public sealed record Job(StartingTasks Info, StartingTaskButtonAction Entry, TyreChangeHandler Handler);
-
-    public static Job Build(GameWorld world, GameHandler game, ButtonActionHandler actions, Canvas hud, GameObject root)
+    public static GarageJobKit.Job Build(GameWorld world, GameHandler game, Canvas hud, GameObject root)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(hud);
-        ArgumentNullException.ThrowIfNull(root);
-        _ = actions;
-
-        var props = new GameObject(world, Name + " Props");
-        props.Transform.SetParent(root.Transform, false);
-        var script = new GameObject(world, Name + " Script");
-        script.Transform.SetParent(root.Transform, false);
+        var (props, script) = GarageJobKit.Roots(world, root, Name);
         var handler = script.AddComponent<TyreChangeHandler>();
-
-        var start = new GameObject(world, "TyreStartingPoint");
-        start.Transform.SetParent(root.Transform, false);
-        start.Transform.LocalPosition = StartPoint;
-        start.Transform.LocalEulerAngles = new Vector3(0f, StartYaw, 0f); // towards the side door
-        handler.StartingPoint = start;
+        handler.StartingPoint = GarageJobKit.StartPoint(world, root, "TyreStartingPoint", StartPoint, StartYaw); // towards the side door
         handler.FpsControlller = game.FP_PLAYER;
         handler.skybox = SkyMaterial.Gradient(new Color(0.32f, 0.5f, 0.82f), new Color(0.92f, 0.82f, 0.66f), new Color(0.45f, 0.42f, 0.38f), "TyreFittingSky");
 
@@ -84,21 +70,7 @@ public static class TyreChangeJob
             GarageTrail.Build(root, "TyreTrail3", NewTyrePoint with { Y = 0f, Z = NewTyrePoint.Z - 1f }, WheelSpot + new Vector3(0.3f, 0f, 0.2f)),
         };
 
-        props.SetActive(false);
-        script.SetActive(false);
-
-        var info = new StartingTasks
-        {
-            TaskName = Name,
-            TaskType = StartingTask.TyreAttach,
-            Props = props,
-            Script = script,
-            Objectives = Objectives.ToList(),
-            Footsteps = trails,
-        };
-        var entry = new StartingTaskButtonAction { tasktype = StartingTask.TyreAttach };
-        entry.TaskToPerform.Add(handler.ActionPerform);
-        return new Job(info, entry, handler);
+        return GarageJobKit.Finish(StartingTask.TyreAttach, Name, props, script, Objectives, trails, handler.ActionPerform);
     }
 
     /// <summary>
@@ -108,7 +80,7 @@ public static class TyreChangeJob
     /// </summary>
     private static void DoorAndShutter(GameWorld world, GameHandler game, TyreChangeHandler handler, GameObject props)
     {
-        var door = GarageObject(world, game, "SideDoor");
+        var door = GarageJobKit.GarageObject(world, game, "SideDoor");
         if (door is null)
         {
             world.Log.Warning("Tyre fitting: the garage has no side door.");
@@ -131,7 +103,7 @@ public static class TyreChangeJob
             handler.DoorCollider = offer;
         }
 
-        var shutter = GarageObject(world, game, "RollerShutter");
+        var shutter = GarageJobKit.GarageObject(world, game, "RollerShutter");
         if (shutter is null)
         {
             world.Log.Warning("Tyre fitting: the garage has no roller shutter.");
@@ -199,22 +171,9 @@ public static class TyreChangeJob
         handler.TyrePlaceCollider = place;
 
         // Walking up to the wheel opens the close-up of the hub.
-        var spot = Shapes.Add(props, "TyreChangeDestination", Mesh.Plane(1.2f, 1.2f), new Material("WheelSpot")
-        {
-            Color = new Color(0.2f, 1f, 0.45f, 0.75f),
-            Transparent = true,
-            Unlit = true,
-            MainTexture = ProceduralTextures.SoftDot(64),
-        }, WheelSpot + new Vector3(0f, 0.03f, 0f));
-        spot.CastShadows = false;
-        ColliderSeam.AddBox(spot.GameObject, new Vector3(1.2f, 2f, 1.2f), new Vector3(0f, 1f, 0f), isTrigger: true);
-        var marker = spot.GameObject.AddComponent<GarageMarker>();
-        spot.GameObject.SetActive(false);
-        handler.TyreChangeDestination = spot.GameObject;
-
-        var closeUp = View(world, props, "performActionCameraAngle", HubPoint + new Vector3(0.15f, 0.35f, 1.35f), HubPoint, 45f);
+        var closeUp = GarageJobKit.View(world, props, "performActionCameraAngle", HubPoint + new Vector3(0.15f, 0.35f, 1.35f), HubPoint, 45f);
         handler.performActionCameraAngle = closeUp;
-        marker.Arrived.Add(() =>
+        handler.TyreChangeDestination = GarageJobKit.FloorMarker(props, "TyreChangeDestination", WheelSpot, () =>
         {
             closeUp.SetActive(true);
             handler.FpsControlller?.SetActive(false);
@@ -264,7 +223,7 @@ public static class TyreChangeJob
     /// <summary>The cut-scene views: the car seen from the opened shutter and the player thinking.</summary>
     private static void Views(GameWorld world, TyreChangeHandler handler, GameObject props)
     {
-        handler.carView = View(world, props, "CarView", new Vector3(5.5f, 2.4f, 10.5f), new Vector3(0f, 0.6f, 0f), 55f);
+        handler.carView = GarageJobKit.View(world, props, "CarView", new Vector3(5.5f, 2.4f, 10.5f), new Vector3(0f, 0.6f, 0f), 55f);
 
         var thinking = Shapes.Group(props, "PlayerThinking", new Vector3(-3f, 0f, 6f), new Vector3(0f, 200f, 0f));
         var shirt = new Color(0.85f, 0.45f, 0.15f);
@@ -278,7 +237,7 @@ public static class TyreChangeJob
             bubble.Material.Unlit = true;
         }
 
-        var cam = View(world, thinking, "ThinkingCamera", Vector3.Zero, Vector3.Zero, 50f);
+        var cam = GarageJobKit.View(world, thinking, "ThinkingCamera", Vector3.Zero, Vector3.Zero, 50f);
         cam.Transform.LocalPosition = new Vector3(0.4f, 1.7f, 2.2f);
         cam.Transform.LookAt(thinking.Transform.TransformPoint(new Vector3(0.1f, 1.7f, 0f)));
         cam.SetActive(true);
@@ -306,24 +265,6 @@ public static class TyreChangeJob
 
         handler.CarRustSide1 = Side("CarRustSide1", 0.955f);
         handler.CarRustSide2 = Side("CarRustSide2", -0.955f);
-    }
-
-    /// <summary>A part of the garage, which stands beside the car under repair.</summary>
-    private static GameObject? GarageObject(GameWorld world, GameHandler game, string name)
-        => game.RepairCar?.Transform.Parent?.Find("Garage/" + name)?.GameObject ?? world.FindObject(name, includeInactive: true);
-
-    /// <summary>A hidden camera object at <paramref name="at"/> looking at <paramref name="target"/>.</summary>
-    private static GameObject View(GameWorld world, GameObject parent, string name, Vector3 at, Vector3 target, float fov)
-    {
-        var view = new GameObject(world, name);
-        view.Transform.SetParent(parent.Transform, false);
-        view.Transform.LocalPosition = at;
-        view.Transform.LookAt(target);
-        var camera = view.AddComponent<Camera>();
-        camera.Priority = ViewPriority;
-        camera.FieldOfView = fov;
-        view.SetActive(false);
-        return view;
     }
 
     /// <summary>A tyre on its rim, its axis along the local X axis.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
@@ -37,6 +38,42 @@ public static class GarageSteps
     /// <summary>The shared action button.</summary>
     public static void ShowActionButton(bool on)
         => ButtonActionHandler.instance?.ActionButton?.GameObject.SetActive(on);
+
+    /// <summary>Plays <paramref name="clip"/> on the driver's shared task source (looping for a steady sound).</summary>
+    public static void Sound(string clip, bool loop = false)
+    {
+        var source = GameHandler.Instance?.AudioSourc;
+        if (source is null)
+        {
+            return;
+        }
+
+        source.Clip = Clips.Get(clip);
+        source.Loop = loop;
+        source.Play();
+    }
+
+    /// <summary>Stops the shared task source.</summary>
+    public static void StopSound() => GameHandler.Instance?.AudioSourc?.Stop();
+
+    /// <summary>Shows or hides the objective caption.</summary>
+    public static void ShowCaption(bool on) => GameHandler.Instance?.ObjectiveText?.GameObject.SetActive(on);
+
+    /// <summary>
+    /// A close-up of the job: on, the walking controls go, <paramref name="player"/> hides, the
+    /// view shows and the action button hides; off is the reverse (the button comes back with
+    /// the look ray).
+    /// </summary>
+    public static void CloseUp(GameObject? view, GameObject? player, bool on)
+    {
+        SetTouchControls(!on);
+        player?.SetActive(!on);
+        view?.SetActive(on);
+        if (on)
+        {
+            ShowActionButton(false);
+        }
+    }
 
     /// <summary>Switches the walking player's look ray on or off.</summary>
     public static void SetLookRay(bool on)
