@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Game.Economy;
 using Wayfarer.Game.State;
 using System.Numerics;
 
@@ -59,12 +60,27 @@ public sealed class MainMenuButtonHandler : Component
         World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
     }
 
-    // The shop, the gun panel and the colour picker open here once those screens exist.
-    public void OpenShop() => Log.Message("The shop is not open yet.");
+    public void OpenShop()
+    {
+        var shop = ShopHandler.Instance;
+        if (shop is null)
+        {
+            Log.Warning("No shop in this run.");
+            return;
+        }
 
-    public void OPenGunPannel() => Log.Message("The gun panel is not open yet.");
+        shop.OpenShop();
+        shop.CategroySelect(1);
+    }
 
-    public void OpenCarColor(bool status) => Log.Message(status ? "The car colour screen is not open yet." : "The car colour screen is not open yet.");
+    public void OPenGunPannel() => ShopHandler.Instance?.GunPannel(1);
+
+    /// <summary>The car colour screen; <paramref name="status"/> tells it whether to offer its start button.</summary>
+    public void OpenCarColor(bool status)
+    {
+        ShopHandler.Instance?.OpenCarColor();
+        _ = status;
+    }
 
     public void moreAppsButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.moreAppsUrl);
 

@@ -223,6 +223,7 @@ public sealed class TaskHandler : Component
         // The sky and the road areas move on here once their handlers are in the scene.
 
         StaticVariables.TotalCoins += Reward;
+        ShopHandler.Instance?.SetCash();
         TaskCompleted.Invoke();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Economy;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
@@ -32,6 +33,20 @@ public static class FrontendCommon
 
         var back = new GameObject(world, "GameBackHandler").AddComponent<GameBackHandler>();
         back.exitDialogTemplate = template.GameObject;
+    }
+
+    /// <summary>
+    /// The shop (made once per run, it stays across scenes) and a keeper of the respect points, so
+    /// that purchases earn respect in scenes without the respect bar.
+    /// </summary>
+    public static void AddShop(GameWorld world)
+    {
+        if (RpLevelHandler.Instance is null)
+        {
+            new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
+        }
+
+        ShopScreen.Build(world);
     }
 
     /// <summary>A coin badge top right wired to a new wallet, with the floating "+amount" text under it.</summary>

@@ -61,6 +61,7 @@ public static class MainMenuScene
         huntComing = ComingSoonNotice.Build(dialogs, "HuntComingScreen", "ANIMAL HUNT", "The hunting ground opens soon. Take the voyage in the meantime!");
 
         FrontendCommon.AddManagers(world, dialogs);
+        FrontendCommon.AddShop(world);
         _ = scene;
     }
 

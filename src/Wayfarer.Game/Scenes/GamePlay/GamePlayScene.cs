@@ -156,6 +156,7 @@ public static class GamePlayScene
         MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
 
         FrontendCommon.AddManagers(world, hud.Dialogs);
+        FrontendCommon.AddShop(world);
         _ = scene;
     }
 
