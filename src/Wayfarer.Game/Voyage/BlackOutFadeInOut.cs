@@ -18,12 +18,27 @@ public sealed class BlackOutFadeInOut : Component
 
     protected override void OnCreated() => Instance = this;
 
-    /// <summary>Black at once; clears itself after 5 s of game time. Two calls schedule two clears.</summary>
+    public const float ShowSeconds = 5f;
+
+    /// <summary>
+    /// Black at once; clears itself after 5 s of game time. Called again while the screen is up it
+    /// darkens it again and starts the 5 s over, so every swap behind it stays covered.
+    /// </summary>
     public void fadeIn()
     {
-        blackScreenImage?.GameObject.SetActive(true);
-        CallLater(nameof(fadeOut), 5f);
+        var screen = blackScreenImage?.GameObject;
+        if (screen is not null && screen.ActiveInHierarchy)
+        {
+            screen.GetComponent<BlackScreenFade>()?.Darken();
+        }
+
+        screen?.SetActive(true);
+        CancelCall(nameof(fadeOut));
+        CallLater(nameof(fadeOut), ShowSeconds);
     }
+
+    /// <summary>Whether the black screen is up.</summary>
+    public bool IsShowing => blackScreenImage is { } image && image.GameObject.ActiveInHierarchy;
 
     public void fadeOut() => blackScreenImage?.GameObject.SetActive(false);
 

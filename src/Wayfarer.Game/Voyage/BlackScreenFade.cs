@@ -16,17 +16,30 @@ public sealed class BlackScreenFade : Component
     public float fadeOutSeconds = 0.8f;
 
     private Image? image;
+    private Routine? fade;
 
     protected override void OnEnabled()
     {
         image ??= GetComponent<Image>();
         SetAlpha(0f);
-        StartRoutine(Fade());
+        fade = StartRoutine(Fade(0f));
     }
 
-    private IEnumerator Fade()
+    /// <summary>
+    /// Shown again while up: back to black from where it is (never through clear), then held as
+    /// long as a fresh black-out.
+    /// </summary>
+    public void Darken()
     {
-        var t = 0f;
+        image ??= GetComponent<Image>();
+        var alpha = image?.Color.A ?? 0f;
+        StopRoutine(fade);
+        fade = StartRoutine(Fade(Math.Clamp(alpha, 0f, 1f) * fadeInSeconds));
+    }
+
+    private IEnumerator Fade(float start)
+    {
+        var t = start;
         while (t < holdUntil + fadeOutSeconds)
         {
             var alpha = t < fadeInSeconds ? t / fadeInSeconds

@@ -197,7 +197,7 @@ public class GameHandlerTests
     }
 
     [Fact]
-    public void Hiding_the_hud_twice_and_showing_it_once_shows_it_and_two_blackouts_clear_once()
+    public void Hiding_the_hud_twice_and_showing_it_once_shows_it_and_a_second_blackout_restarts_the_first()
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var ui = UIToggleHandler.Instance!;
@@ -208,12 +208,23 @@ public class GameHandlerTests
         Assert.True(ui.objectsToDisable.All(o => o.ActiveSelf));
 
         var black = BlackOutFadeInOut.Instance!;
+        var image = game.Object("BlackScreen")!.GetComponent<Wayfarer.Engine.UI.Image>()!;
         black.fadeIn();
-        game.Advance(3);
+        game.Advance(1.5);
+        Assert.Equal(1f, image.Color.A);
+        game.Advance(1.7); // fading back out
+        Assert.InRange(image.Color.A, 0.1f, 0.9f);
+
+        // A second black-out while the screen is up: black again before its swap, and held
+        // for a full five seconds from the second call.
         black.fadeIn();
-        game.Advance(1.9);
+        game.Advance(0.4);
+        Assert.Equal(1f, image.Color.A);
+        game.Advance(1.8);
+        Assert.Equal(1f, image.Color.A); // the swap 2.1 s after the second call is covered
+        game.Advance(2.6);
         Assert.True(game.IsShown("BlackScreen"));
-        game.Advance(0.2);
+        game.Advance(0.4);
         Assert.False(game.IsShown("BlackScreen"));
         game.Advance(3);
         Assert.False(game.IsShown("BlackScreen"));

@@ -41,6 +41,29 @@ public class PlayFaultTests
     }
 
     [Fact]
+    public void On_the_road_the_objective_bar_shows_the_current_tasks_objective_once()
+    {
+        using var game = PlayHelpers.StartGarageLevel(2);
+        var handler = GameHandler.Instance!;
+        var trip = TaskHandler.instance!;
+        var garageLine = game.TextOf("ObjectiveText");
+        handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new System.Numerics.Vector3(2.5f, 0, 0);
+        game.Step(2);
+        Assert.Equal(garageLine, game.TextOf("ObjectiveText")); // still walking in the garage
+        game.Click("GetInBtn");
+        game.Step();
+        Assert.Equal(trip.currentTask!.Task_Objective, game.TextOf("ObjectiveText"));
+
+        trip.currentTask.Task_Script!.SetActive(true);
+        var caption = game.Object("TaskText")!.GetComponent<Wayfarer.Engine.UI.Text>()!;
+        trip.TaskComplete();
+        game.Step();
+        Assert.Equal(trip.currentTask!.Task_Objective, game.TextOf("ObjectiveText"));
+        Assert.NotEqual(garageLine, game.TextOf("ObjectiveText"));
+        Assert.False(caption.Enabled); // the caption under the bar would say it twice
+    }
+
+    [Fact]
     public void Closing_the_back_dialog_over_the_pause_screen_keeps_the_pause_and_yes_leaves_with_full_sound()
     {
         using var game = PlayHelpers.StartGarageLevel(1);
@@ -135,5 +158,34 @@ public class PlayFaultTests
 
         toggles.enableJoyStick();
         Assert.All(canvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true), p => Assert.True(p.Enabled));
+    }
+}
+
+/// <summary>Cut-scenes and black-outs on the road, played with the keyboard.</summary>
+public class CutSceneControlTests
+{
+    [Fact]
+    public void The_accelerator_held_into_the_car_wash_does_not_walk_the_player_off_until_pressed_anew()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var handler = GameHandler.Instance!;
+        handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new System.Numerics.Vector3(2.5f, 0, 0);
+        game.Step(2);
+        game.Click("GetInBtn");
+        game.KeyDown("W");
+        var wash = game.Component<Wayfarer.Game.MiniGames.CarWashHandler>()!;
+        game.AdvanceUntil(() => wash.WaterGunCollider!.ActiveInHierarchy, 40, "the gun on its stand");
+        var player = handler.FP_PLAYER;
+        var placed = player.Transform.Position;
+        Assert.True(game.IsShown("BlackScreen")); // the swap happens behind the black screen
+        game.Advance(5);
+        Assert.True(System.Numerics.Vector3.Distance(placed, player.Transform.Position) < 0.05f, $"walked to {player.Transform.Position}");
+
+        game.KeyUp("W");
+        game.Step(2);
+        game.KeyDown("W");
+        game.Advance(0.5);
+        game.KeyUp("W");
+        Assert.True(System.Numerics.Vector3.Distance(placed, player.Transform.Position) > 1f);
     }
 }

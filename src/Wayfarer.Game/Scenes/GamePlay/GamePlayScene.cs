@@ -86,6 +86,7 @@ public static class GamePlayScene
         eyes.Priority = 10;
         eyes.FieldOfView = 65f;
         player.AddComponent<PlayerRayCastManager>().Cam = eyes;
+        new GameObject(world, "PlayerControlLock").AddComponent<PlayerControlLock>().walker = walker;
         player.SetActive(false);
         game.FP_PLAYER = player;
 
@@ -126,6 +127,7 @@ public static class GamePlayScene
         handOver.getInButton = getIn.GameObject;
         handOver.roadCamera = roadCamera;
         handOver.shutter = garage.Shutter;
+        handOver.GameObject.AddComponent<RoadObjectiveBar>().handOver = handOver;
 
         game.ObjectiveText = hud.ObjectiveText;
         game.ControlsPannel = hud.ControlsPanel;
