@@ -26,6 +26,19 @@ public sealed class Log : IDisposable
 
     public IReadOnlyList<LogEntry> History => history;
 
+    /// <summary>Outside text cut to a length fit for one log line, saying how long it really was.</summary>
+    public static string Clip(string? text, int max = 160)
+    {
+        if (text is null)
+        {
+            return "(nothing)";
+        }
+
+        return text.Length <= max
+            ? text
+            : string.Create(CultureInfo.InvariantCulture, $"{text.AsSpan(0, max)}… ({text.Length} characters)");
+    }
+
     public void Message(string text) => Write(LogKind.Message, text, null);
 
     public void Warning(string text) => Write(LogKind.Warning, text, null);

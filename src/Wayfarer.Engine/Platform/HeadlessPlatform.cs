@@ -4,7 +4,9 @@ namespace Wayfarer.Engine.Platform;
 public sealed class HeadlessPlatform : IPlatform
 {
     private readonly List<string> opened = new();
+    private readonly Queue<string> lateFailures = new();
 
+    /// <summary>Every address handed over to be opened, including those that then failed.</summary>
     public IReadOnlyList<string> OpenedUrls => opened;
 
     public bool QuitRequested { get; private set; }
@@ -16,11 +18,33 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Schemes this machine pretends to have no application for (tests set it).</summary>
     public HashSet<string> SchemesWithoutHandler { get; } = new(StringComparer.OrdinalIgnoreCase);
 
+    /// <summary>When set, no address opens (as on a machine without a browser).</summary>
+    public bool OpeningFails { get; set; }
+
+    /// <summary>When set, addresses seem to open but are reported as failed a moment later.</summary>
+    public bool OpeningFailsLater { get; set; }
+
+    /// <summary>What was last put on the clipboard, or null.</summary>
+    public string? ClipboardText { get; private set; }
+
     public bool HasHandlerFor(string scheme) => !SchemesWithoutHandler.Contains(scheme);
 
     public bool OpenUrl(string url)
     {
         opened.Add(url);
+        if (OpeningFailsLater)
+        {
+            lateFailures.Enqueue(url);
+        }
+
+        return !OpeningFails;
+    }
+
+    public bool TryTakeFailedOpen(out string url) => lateFailures.TryDequeue(out url!);
+
+    public bool SetClipboardText(string text)
+    {
+        ClipboardText = text;
         return true;
     }
 

@@ -6,6 +6,19 @@ public interface IPlatform
     /// <summary>Opens an address with the system; false when it could not.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// An address handed to <see cref="OpenUrl"/> that the system later failed to open (its opener
+    /// gave up after starting), one per call; false when there is none.
+    /// </summary>
+    bool TryTakeFailedOpen(out string url)
+    {
+        url = string.Empty;
+        return false;
+    }
+
+    /// <summary>Puts text on the system clipboard; false when there is no clipboard to use.</summary>
+    bool SetClipboardText(string text) => false;
+
     /// <summary>Asks the application to close at the end of the frame.</summary>
     void Quit();
 
