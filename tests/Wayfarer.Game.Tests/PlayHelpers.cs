@@ -55,4 +55,17 @@ internal static class PlayHelpers
         Assert.True(game.IsShown("LevelCompleteScreen"));
         Assert.False(game.IsShown("LevelFailedScreen"));
     }
+
+    /// <summary>Walks the walker onto a floor spot; the spot's trigger shows the action button.</summary>
+    public static void StepOnto(GameHarness game, GameObject spot)
+    {
+        var player = GameHandler.Instance!.FP_PLAYER!;
+        player.GetComponent<FirstPersonController>()!.SetLook(0f, -80f);
+        player.Transform.Position = spot.Transform.Position with { Y = 0f };
+        game.Step(3);
+        Assert.True(game.IsShown("ActionButton"), "standing on " + spot.Name);
+    }
+
+    /// <summary>The camera the player sees through.</summary>
+    public static string? View(GameHarness game) => Wayfarer.Engine.Rendering.Camera.Main(game.World)?.GameObject.Name;
 }

@@ -47,11 +47,7 @@ public sealed class CarWashHandler : Component
     public bool IsWashing;
     public bool Side1Done;
 
-    private GameObject? GunProp => WaterGunCollider?.Transform.Parent?.GameObject;
-
-    private GameObject? BarFrame => FillBar?.Transform.Parent?.GameObject;
-
-    private static AudioSource? Sound => GameHandler.Instance?.AudioSourc;
+    private GameObject? GunProp => PropMoves.PropOf(WaterGunCollider);
 
     protected override void OnEnabled()
     {
@@ -59,14 +55,14 @@ public sealed class CarWashHandler : Component
         WashBtnClick = 0;
         IsWashing = false;
         Side1Done = false;
-        SetFill(0f);
+        HoldFill.Set(FillBar, 0f);
 
         // Whatever a previous wash left behind.
         Destination1?.SetActive(false);
         PlayerHandWaterGUn?.SetActive(false);
         Side1?.SetActive(false);
         WashBtn?.SetActive(false);
-        BarFrame?.SetActive(false);
+        HoldFill.ShowFrame(FillBar, false);
 
         RoadTaskKit.HoldCar();
         RoadTaskKit.SetLookRay(true);
@@ -136,25 +132,25 @@ public sealed class CarWashHandler : Component
         RoadTaskKit.ShowWalker(false);
         WashBtn?.SetActive(true);
         Side1?.SetActive(true);
-        BarFrame?.SetActive(true);
+        HoldFill.ShowFrame(FillBar, true);
         WashBtnClick++;
-        PlayWashSound();
+        TaskAudio.Play(WashClip);
     }
 
     public void WashBtnDown()
     {
         IsWashing = true;
         Side1?.SetActive(true);
-        SetWasher(true);
+        SideWorker.SetWorking(Side1, true);
         WashBtnClick++;
-        PlayWashSound();
+        TaskAudio.Play(WashClip);
     }
 
     public void WashBtnUp()
     {
         IsWashing = false;
-        SetWasher(false);
-        StopSound();
+        SideWorker.SetWorking(Side1, false);
+        TaskAudio.Stop();
     }
 
     /// <summary>Starts the drive out of the bay; the trip sequencer takes the task as done at its end.</summary>
@@ -162,47 +158,38 @@ public sealed class CarWashHandler : Component
 
     protected override void OnUpdate()
     {
-        if (!IsWashing || FillBar is null)
+        if (!IsWashing)
         {
             return;
         }
 
-        var fill = Math.Min(1f, FillBar.FillAmount + (Time.DeltaTime * speed));
-        FillBar.FillAmount = fill;
-        if (Side1mt is not null)
+        var full = HoldFill.Advance(FillBar, speed, Time.DeltaTime);
+        if (Side1mt is not null && FillBar is not null)
         {
-            SetDust(Side1mt.Color.WithAlpha(1f - fill));
+            SetDust(Side1mt.Color.WithAlpha(1f - FillBar.FillAmount));
         }
 
-        if (fill >= 1f)
+        if (full)
         {
             IsWashing = false;
             WashBtn?.SetActive(false);
-            SetFill(0f);
-            BarFrame?.SetActive(false);
-            Sound?.PlayOneShot(SuccessClip);
+            HoldFill.Set(FillBar, 0f);
+            HoldFill.ShowFrame(FillBar, false);
+            TaskAudio.Cue(SuccessClip);
             StartRoutine(PassDone());
         }
     }
 
     private void TakeGun()
     {
-        if (WaterGunCollider is { ActiveSelf: false })
+        if (WaterGunHandPos is null)
         {
-            return; // already on its way to the hand
-        }
-
-        WaterGunCollider?.SetActive(false);
-        var gun = GunProp;
-        if (gun is null || WaterGunHandPos is null)
-        {
-            Log.Warning("Car wash: the water gun or its hand point is missing.");
+            Log.Warning("Car wash: the water gun's hand point is missing.");
             return;
         }
 
-        gun.Transform.TweenMove(WaterGunHandPos.Position, GunFlightSeconds).OnComplete(() =>
+        PropMoves.FlyAndHide(WaterGunCollider, GunProp, WaterGunHandPos.Position, GunFlightSeconds, () =>
         {
-            gun.SetActive(false);
             PlayerHandWaterGUn?.SetActive(true);
             Destination1?.SetActive(true);
             RoadTaskKit.SetLookRay(false);
@@ -223,7 +210,7 @@ public sealed class CarWashHandler : Component
         PlayerHandWaterGUn?.SetActive(false);
         Side1Done = true;
         TaskComplete();
-        StopSound();
+        TaskAudio.Stop();
     }
 
     private IEnumerator Departure()
@@ -242,22 +229,6 @@ public sealed class CarWashHandler : Component
         trip?.TaskComplete();
     }
 
-    private void SetWasher(bool on)
-    {
-        if (Side1 is null)
-        {
-            return;
-        }
-
-        var washer = Side1.GetComponentInChildren<CarWashWasher>(includeInactive: true);
-        if (washer is not null)
-        {
-            washer.Enabled = on;
-        }
-
-        Side1.GetComponentInChildren<ParticleEmitter>(includeInactive: true)?.GameObject.SetActive(on);
-    }
-
     private void SetDust(Color colour)
     {
         if (Side1mt is not null)
@@ -268,37 +239,6 @@ public sealed class CarWashHandler : Component
         if (Side2mt is not null)
         {
             Side2mt.Color = colour;
-        }
-    }
-
-    private void SetFill(float fill)
-    {
-        if (FillBar is not null)
-        {
-            FillBar.FillAmount = fill;
-        }
-    }
-
-    private void PlayWashSound()
-    {
-        var sound = Sound;
-        if (sound is null)
-        {
-            return;
-        }
-
-        sound.Clip = WashClip;
-        sound.Loop = true;
-        sound.Play();
-    }
-
-    private static void StopSound()
-    {
-        var sound = Sound;
-        if (sound is not null)
-        {
-            sound.Stop();
-            sound.Loop = false;
         }
     }
 }

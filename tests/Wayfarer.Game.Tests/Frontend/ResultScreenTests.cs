@@ -40,7 +40,7 @@ public class ResultScreenTests
     public void Completing_a_level_pays_unlocks_and_after_two_real_seconds_shows_the_complete_screen()
     {
         using var game = PlayHelpers.StartGarageLevel();
-        game.Click("CompleteJobBtn0");
+        Wayfarer.Game.Voyage.GameHandler.Instance!.TaskComplete();
         Assert.Equal(0.01f, game.TimeScale);
         Assert.Equal(1000, game.GetInt("TotalCoins", 0));
         Assert.Equal(1, game.GetInt("UnlockedLevelsCount", 0));

@@ -25,14 +25,6 @@ internal static class CarWashPlay
         return game; // the accelerator is still held: the wash must let it go
     }
 
-    /// <summary>Game seconds until <paramref name="condition"/> holds.</summary>
-    public static double SecondsUntil(this GameHarness game, Func<bool> condition, string what, double max = 20)
-    {
-        var start = game.Now();
-        game.AdvanceUntil(condition, max, what);
-        return game.Now() - start;
-    }
-
     public static void UntilWashStarts(this GameHarness game)
         => game.AdvanceUntil(() => game.Wash().IsActiveAndEnabled, 5, "the wash starting");
 

@@ -36,7 +36,7 @@ public class GameHandlerTests
         Assert.True(UIToggleHandler.Instance!.touchControlsCanvas!.Enabled);
         Assert.False(UIToggleHandler.Instance.vehicleControlsCanvas!.Enabled);
         Assert.True(game.IsShown("ObjectivePanel"));
-        Assert.Equal("Remove the rust from the car body", game.TextOf("ObjectiveText"));
+        Assert.Equal(Wayfarer.Game.Scenes.GamePlay.RustRemoveJob.Objectives[0], game.TextOf("ObjectiveText"));
     }
 
     [Fact]
@@ -46,7 +46,8 @@ public class GameHandlerTests
         Assert.False(game.IsShown("IntroAnimation"));
         Assert.True(GameHandler.Instance!.FP_PLAYER!.ActiveSelf);
         Assert.False(GameHandler.Instance.IsCallPending(nameof(GameHandler.EndIntroAnim)));
-        Assert.True(game.IsShown("CompleteJobBtn0"));
+        game.Step(2);
+        Assert.True(game.IsShown("BrushCollider"));
     }
 
     [Theory]

@@ -185,22 +185,8 @@ public static class CarWashSite
         camera.Priority = 70;
         camera.FieldOfView = 55f;
 
-        var washer = new GameObject(world, "Washer");
-        washer.Transform.SetParent(view.Transform, false);
-        washer.Transform.Position = new Vector3(Lane + 2f, 0f, SiteZ);
-        washer.Transform.EulerAngles = new Vector3(0, -90f, 0); // facing the car
-        var overall = new Color(0.15f, 0.35f, 0.75f);
-        Shapes.Capsule(washer, "WasherLegs", 0.18f, 0.9f, new Color(0.12f, 0.12f, 0.16f), new Vector3(0, 0.45f, 0));
-        Shapes.Capsule(washer, "WasherTorso", 0.24f, 0.75f, overall, new Vector3(0, 1.2f, 0));
-        Shapes.Sphere(washer, "WasherHead", 0.16f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0, 1.75f, 0));
-        Shapes.Box(washer, "WasherCap", new Vector3(0.3f, 0.08f, 0.34f), new Color(0.95f, 0.8f, 0.1f), new Vector3(0, 1.9f, 0.04f));
-        var arm = Shapes.Group(washer, "WasherArm", new Vector3(0.22f, 1.45f, 0.05f));
-        Shapes.Capsule(arm, "WasherForearm", 0.07f, 0.55f, overall, new Vector3(0, 0, 0.25f), new Vector3(90f, 0, 0));
-        var gun = WaterGun(world, arm, "WasherWaterGun");
-        gun.Transform.LocalPosition = new Vector3(0, 0, 0.55f);
-        var motion = washer.AddComponent<CarWashWasher>();
-        motion.arm = arm.Transform;
-        motion.Enabled = false;
+        var (_, hand) = CloseUpKit.Worker(world, view, "Washer", new Vector3(Lane + 2f, 0f, SiteZ), -90f, new Color(0.15f, 0.35f, 0.75f), new Color(0.95f, 0.8f, 0.1f));
+        var gun = WaterGun(world, hand, "WasherWaterGun");
 
         var spray = new GameObject(world, "WaterSpray");
         spray.Transform.SetParent(gun.Transform, false);
@@ -240,26 +226,8 @@ public static class CarWashSite
 
     private static void HoldToWash(Canvas hud, CarWashHandler wash)
     {
-        var button = MenuKit.BigButton(hud, "WashBtn", "HOLD TO WASH");
-        button.Place(Anchors.Bottom, new Vector2(0, -60), new Vector2(340, 90));
-        button.PointerDown.Add(wash.WashBtnDown);
-        button.PointerUp.Add(wash.WashBtnUp);
-        button.GameObject.SetActive(false);
-        wash.WashBtn = button.GameObject;
-
-        var frame = Ui.Add<Panel>(hud, "WashBarFrame").Placed(Anchors.Top, new Vector2(0, 150), new Vector2(520, 50));
-        frame.Background = new Color(0.04f, 0.07f, 0.15f, 0.8f);
-        frame.CornerRadius = 14f;
-        frame.BlocksPointer = false;
-        var label = Ui.AddText(frame, "WashBarLabel", "WASH", 20f);
-        label.Place(Anchors.Left, new Vector2(12, 0), new Vector2(80, 30));
-        label.Bold = true;
-        var fill = Ui.Add<Image>(frame, "WashFillBar").Placed(Anchors.Left, new Vector2(96, 0), new Vector2(408, 26));
-        fill.Color = new Color(0.3f, 0.75f, 1f);
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
-        fill.BlocksPointer = false;
-        frame.GameObject.SetActive(false);
+        var (button, fill) = CloseUpKit.HoldButton(hud, "WashBtn", "HOLD TO WASH", "WashFillBar", "WASH", new Color(0.3f, 0.75f, 1f), wash.WashBtnDown, wash.WashBtnUp);
+        wash.WashBtn = button;
         wash.FillBar = fill;
     }
 

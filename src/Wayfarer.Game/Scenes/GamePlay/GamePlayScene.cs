@@ -55,14 +55,24 @@ public static class GamePlayScene
         game.HeadLightMt = FindMaterial(repair, "CarHeadlight");
         game.CarBody = new Material("CarBody") { Color = FrontendCommon.CarPaint };
         game.BodyRust = ProceduralTextures.Rust(128, 11, 0.6f);
-        game.TyreRust = ProceduralTextures.Rust(64, 12, 0.35f);
-        game.HeadLightRust = ProceduralTextures.Dust(64, 13, 0.7f);
+        game.TyreOrignalRust = CarWear.CleanTyre();
+        game.TyreRust = CarWear.RustyTyre(0.75f, 41);
+        game.HeadLightRust = CarWear.RustyHeadlight(13);
+        if (game.CarTyreMt is not null)
+        {
+            // The rubber's look is its texture, so worn and clean tyres are a texture apart.
+            game.CarTyreMt.Color = Color.White;
+            game.CarTyreMt.MainTexture = game.TyreOrignalRust;
+        }
+
+        CarLids.Fit(repair);
 
         // The drivable car waits by the shutter, with its driver.
         var car = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);
         car.Name = "Car";
         car.Tag = GasPedalHook.MainCarTag;
         car.Transform.Position = CarStart;
+        CarLids.Fit(car);
         var body = car.AddComponent<Body>();
         body.UseGravity = false;
         body.Drag = GasPedalHook.ReleasedDrag;

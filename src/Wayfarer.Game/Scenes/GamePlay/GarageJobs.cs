@@ -35,6 +35,7 @@ public static class GarageJobs
         {
             var job = task switch
             {
+                StartingTask.IronRustRemove => RustRemoveJob.Build(world, game, hud, root),
                 StartingTask.TyreAttach => TyreChangeJob.Build(world, game, hud, root),
                 StartingTask.AssembleCar => AssembleCarJob.Build(world, game, root),
                 _ => null,

@@ -247,25 +247,7 @@ public static class TyreChangeJob
 
     /// <summary>Rust overlays on both sides of the car under repair.</summary>
     private static void RustSides(TyreChangeHandler handler, GameObject props)
-    {
-        var rust = new Material("TyreLevelRust")
-        {
-            Color = new Color(1f, 1f, 1f, 0.72f),
-            Transparent = true,
-            MainTexture = ProceduralTextures.Rust(128, 21, 0.55f),
-            TextureScale = new Vector2(3f, 0.5f),
-        };
-        GameObject Side(string name, float z)
-        {
-            var side = Shapes.Add(props, name, Mesh.Box(3.9f, 0.34f, 0.01f), rust, new Vector3(0f, 0.6f, z));
-            side.CastShadows = false;
-            side.GameObject.SetActive(false);
-            return side.GameObject;
-        }
-
-        handler.CarRustSide1 = Side("CarRustSide1", 0.955f);
-        handler.CarRustSide2 = Side("CarRustSide2", -0.955f);
-    }
+        => (handler.CarRustSide1, handler.CarRustSide2) = CarWear.RustSides(props, "CarRustSide1", "CarRustSide2", CarWear.RustOverlay("TyreLevelRust", 21, 0.5f));
 
     /// <summary>A tyre on its rim, its axis along the local X axis.</summary>
     private static void TyreShape(GameObject parent, float scale)

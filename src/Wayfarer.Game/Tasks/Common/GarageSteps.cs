@@ -40,21 +40,10 @@ public static class GarageSteps
         => ButtonActionHandler.instance?.ActionButton?.GameObject.SetActive(on);
 
     /// <summary>Plays <paramref name="clip"/> on the driver's shared task source (looping for a steady sound).</summary>
-    public static void Sound(string clip, bool loop = false)
-    {
-        var source = GameHandler.Instance?.AudioSourc;
-        if (source is null)
-        {
-            return;
-        }
-
-        source.Clip = Clips.Get(clip);
-        source.Loop = loop;
-        source.Play();
-    }
+    public static void Sound(string clip, bool loop = false) => TaskAudio.Play(Clips.Get(clip), loop);
 
     /// <summary>Stops the shared task source.</summary>
-    public static void StopSound() => GameHandler.Instance?.AudioSourc?.Stop();
+    public static void StopSound() => TaskAudio.Stop();
 
     /// <summary>Shows or hides the objective caption.</summary>
     public static void ShowCaption(bool on) => GameHandler.Instance?.ObjectiveText?.GameObject.SetActive(on);
