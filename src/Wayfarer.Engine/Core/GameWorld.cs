@@ -128,6 +128,7 @@ public sealed class GameWorld : IDisposable
         Scenes.UpdateBackgroundLoads();
         Scenes.ApplyPending();
         Lifecycle.Compact();
+        Store.RetrySaving(Time.RealSeconds);
         FrameEnded?.Invoke();
     }
 

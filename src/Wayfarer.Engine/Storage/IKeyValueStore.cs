@@ -27,4 +27,9 @@ public interface IKeyValueStore : IDisposable
 
     /// <summary>Every key currently held, for diagnostics and tests.</summary>
     IReadOnlyCollection<string> Keys { get; }
+
+    /// <summary>Called once a frame with the real time; a store that held changes back writes them here.</summary>
+    void RetrySaving(double realSeconds)
+    {
+    }
 }

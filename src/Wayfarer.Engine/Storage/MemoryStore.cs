@@ -61,6 +61,11 @@ public class MemoryStore : IKeyValueStore
     {
     }
 
+    /// <summary>Once a frame: a durable store writes what it had to hold back. Nothing to do in memory.</summary>
+    public virtual void RetrySaving(double realSeconds)
+    {
+    }
+
     public void Dispose()
     {
         Dispose(true);

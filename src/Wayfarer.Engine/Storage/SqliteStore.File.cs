@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Wayfarer.Engine.Storage;
 
@@ -8,6 +9,11 @@ public sealed partial class SqliteStore
 {
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+
+    /// <summary>How long one write waits for a file another program holds, at most.</summary>
+    private const int WriteWaitMilliseconds = 3;
     private const string TableName = "entries";
 
     // A float is kept as its exact bits in int_value (REAL would turn -0 into 0 and NaN into NULL);
@@ -150,72 +156,153 @@ public sealed partial class SqliteStore
         }
     }
 
+    /// <summary>Throws <see cref="IntegrityException"/> when SQLite's quick check finds damage.</summary>
+    private static void QuickCheck(SqliteConnection db)
+    {
+        using var command = db.CreateCommand();
+        command.CommandText = "PRAGMA quick_check(5);";
+        var problems = new List<string>();
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                if (reader.GetValue(0) is string line && !line.Equals("ok", StringComparison.OrdinalIgnoreCase))
+                {
+                    problems.Add(line);
+                }
+            }
+        }
+
+        if (problems.Count > 0)
+        {
+            throw new IntegrityException("integrity check: " + string.Join("; ", problems));
+        }
+    }
+
     private sealed class SchemaMismatchException(string message) : Exception(message);
 
-    /// <summary>The three prepared statements every change goes through.</summary>
+    private sealed class IntegrityException(string message) : Exception(message);
+
+    /// <summary>
+    /// The prepared statements every change goes through, run on the raw connection so that a
+    /// file locked by another program fails within <see cref="WriteWaitMilliseconds"/> instead of
+    /// being retried for seconds. A failure throws <see cref="SqliteException"/> with SQLite's code.
+    /// </summary>
     private sealed class Commands : IDisposable
     {
-        private readonly SqliteCommand upsert;
-        private readonly SqliteCommand delete;
-        private readonly SqliteCommand deleteAll;
+        private const int SqliteOk = 0;
+        private const int SqliteDone = 101;
 
-        public Commands(SqliteConnection db)
+        private readonly sqlite3 db;
+        private readonly sqlite3_stmt upsert;
+        private readonly sqlite3_stmt delete;
+        private readonly sqlite3_stmt deleteAll;
+
+        public Commands(SqliteConnection connection)
         {
-            upsert = db.CreateCommand();
-            upsert.CommandText =
-                "INSERT INTO entries (key, type, int_value, real_value, text_value) VALUES ($key, $type, $int, $real, $text) "
+            db = connection.Handle!;
+            raw.sqlite3_busy_timeout(db, WriteWaitMilliseconds);
+            upsert = Prepare(
+                "INSERT INTO entries (key, type, int_value, real_value, text_value) VALUES (?1, ?2, ?3, ?4, ?5) "
                 + "ON CONFLICT (key) DO UPDATE SET type = excluded.type, int_value = excluded.int_value, "
-                + "real_value = excluded.real_value, text_value = excluded.text_value;";
-            upsert.Parameters.Add("$key", SqliteType.Text);
-            upsert.Parameters.Add("$type", SqliteType.Integer);
-            upsert.Parameters.Add("$int", SqliteType.Integer);
-            upsert.Parameters.Add("$real", SqliteType.Real);
-            upsert.Parameters.Add("$text", SqliteType.Text);
-
-            delete = db.CreateCommand();
-            delete.CommandText = "DELETE FROM entries WHERE key = $key;";
-            delete.Parameters.Add("$key", SqliteType.Text);
-
-            deleteAll = db.CreateCommand();
-            deleteAll.CommandText = "DELETE FROM entries;";
+                + "real_value = excluded.real_value, text_value = excluded.text_value;");
+            delete = Prepare("DELETE FROM entries WHERE key = ?1;");
+            deleteAll = Prepare("DELETE FROM entries;");
         }
 
-        public void Upsert(string key, StoredValue value, SqliteTransaction? transaction)
-        {
-            var p = upsert.Parameters;
-            p[0].Value = key;
-            p[1].Value = (long)value.Type;
-            p[2].Value = value.Type switch
-            {
-                StoredType.Int => (object)value.Int,
-                StoredType.Float => BitConverter.SingleToInt32Bits(value.Float),
-                _ => DBNull.Value,
-            };
-            p[3].Value = value.Type == StoredType.Float && float.IsFinite(value.Float) ? (double)value.Float : DBNull.Value;
-            p[4].Value = value.Type == StoredType.String ? value.Text ?? string.Empty : DBNull.Value;
-            Run(upsert, transaction);
-        }
+        public void Begin() => Exec("BEGIN IMMEDIATE;");
 
-        public void Delete(string key, SqliteTransaction? transaction)
-        {
-            delete.Parameters[0].Value = key;
-            Run(delete, transaction);
-        }
+        public void Commit() => Exec("COMMIT;");
 
-        public void DeleteAll(SqliteTransaction? transaction) => Run(deleteAll, transaction);
-
-        private static void Run(SqliteCommand command, SqliteTransaction? transaction)
+        /// <summary>Ends an open transaction without its changes; quiet when none is open.</summary>
+        public void Rollback()
         {
-            command.Transaction = transaction;
-            try
+            if (raw.sqlite3_get_autocommit(db) == 0)
             {
-                command.ExecuteNonQuery();
-            }
-            finally
-            {
-                command.Transaction = null;
+                raw.sqlite3_exec(db, "ROLLBACK;");
             }
         }
+
+        public void Upsert(string key, StoredValue value)
+        {
+            raw.sqlite3_bind_text(upsert, 1, key);
+            raw.sqlite3_bind_int64(upsert, 2, (long)value.Type);
+            switch (value.Type)
+            {
+                case StoredType.Int:
+                    raw.sqlite3_bind_int64(upsert, 3, value.Int);
+                    break;
+                case StoredType.Float:
+                    raw.sqlite3_bind_int64(upsert, 3, BitConverter.SingleToInt32Bits(value.Float));
+                    break;
+                default:
+                    raw.sqlite3_bind_null(upsert, 3);
+                    break;
+            }
+
+            if (value.Type == StoredType.Float && float.IsFinite(value.Float))
+            {
+                raw.sqlite3_bind_double(upsert, 4, value.Float);
+            }
+            else
+            {
+                raw.sqlite3_bind_null(upsert, 4);
+            }
+
+            if (value.Type == StoredType.String)
+            {
+                raw.sqlite3_bind_text(upsert, 5, value.Text ?? string.Empty);
+            }
+            else
+            {
+                raw.sqlite3_bind_null(upsert, 5);
+            }
+
+            Run(upsert);
+        }
+
+        public void Delete(string key)
+        {
+            raw.sqlite3_bind_text(delete, 1, key);
+            Run(delete);
+        }
+
+        public void DeleteAll() => Run(deleteAll);
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            var rc = raw.sqlite3_prepare_v2(db, sql, out var statement);
+            if (rc != SqliteOk)
+            {
+                statement?.Dispose();
+                throw Failure(rc);
+            }
+
+            return statement;
+        }
+
+        private void Exec(string sql)
+        {
+            var rc = raw.sqlite3_exec(db, sql);
+            if (rc != SqliteOk)
+            {
+                throw Failure(rc);
+            }
+        }
+
+        private void Run(sqlite3_stmt statement)
+        {
+            var rc = raw.sqlite3_step(statement);
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (rc != SqliteDone)
+            {
+                throw Failure(rc);
+            }
+        }
+
+        private SqliteException Failure(int rc)
+            => new(raw.sqlite3_errmsg(db).utf8_to_string() ?? raw.sqlite3_errstr(rc).utf8_to_string(), rc & 0xFF, raw.sqlite3_extended_errcode(db));
 
         public void Dispose()
         {

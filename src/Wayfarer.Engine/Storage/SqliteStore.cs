@@ -8,13 +8,16 @@ namespace Wayfarer.Engine.Storage;
 /// The durable store. Every key is loaded into memory when the file opens and reads are served
 /// from memory; each change is committed to an SQLite file (WAL, full sync) before the call
 /// returns, so a change that returned survives the process being killed.
-/// A corrupt file is moved aside and play starts from a fresh one. When the disk refuses a write
-/// the failure is logged once per kind, play goes on from memory, and the changes not yet saved
-/// are written again with the next change.
+/// A corrupt file, whether found at open (a failed quick integrity check, unreadable pages) or while
+/// saving, is moved aside and a fresh file is written from what is in memory. A write never waits
+/// more than a few milliseconds for a file another program holds locked: the change stays in memory
+/// and is written as soon as the file frees (with the next change, or <see cref="RetrySaving"/>).
+/// When the disk refuses a write the failure is logged once per kind and play goes on from memory.
 /// </summary>
 public sealed partial class SqliteStore : MemoryStore
 {
     private const int BusyTimeoutSeconds = 1;
+    private const double RetryEverySeconds = 0.5;
 
     private readonly Log log;
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
@@ -25,6 +28,8 @@ public sealed partial class SqliteStore : MemoryStore
     private bool disposed;
     private bool warnedAfterDispose;
     private int skippedRows;
+    private double nextRetry;
+    private bool recovering;
 
     private SqliteStore(Log log, string filePath)
     {
@@ -67,6 +72,11 @@ public sealed partial class SqliteStore : MemoryStore
             return store;
         }
 
+        if (IsEmptyFile(path))
+        {
+            log.Warning($"Progress file {path} is empty (0 bytes); play starts fresh and saves into it.");
+        }
+
         store.Start();
         if (store.skippedRows > 0)
         {
@@ -81,6 +91,13 @@ public sealed partial class SqliteStore : MemoryStore
         try
         {
             Connect();
+            return;
+        }
+        catch (IntegrityException e)
+        {
+            // The rows read fine but the file is damaged elsewhere: keep what was read.
+            Disconnect();
+            RecoverFromCorruption(e.Message, "at open");
             return;
         }
         catch (Exception e) when (IsCorruption(e))
@@ -132,6 +149,8 @@ public sealed partial class SqliteStore : MemoryStore
         {
             ReadEntries(connection);
         }
+
+        QuickCheck(connection);
 
         if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
         {
@@ -216,6 +235,24 @@ public sealed partial class SqliteStore : MemoryStore
         SaveUnsaved();
     }
 
+    /// <summary>
+    /// Called once a frame with the real time: writes the changes held back while the file was
+    /// locked, at most every half second, so they reach the disk as soon as it frees.
+    /// </summary>
+    public override void RetrySaving(double realSeconds)
+    {
+        if ((unsaved.Count == 0 && !clearUnsaved) || realSeconds < nextRetry || connection is null)
+        {
+            return;
+        }
+
+        nextRetry = realSeconds + RetryEverySeconds;
+        SaveUnsaved();
+    }
+
+    /// <summary>Changes in memory not yet on disk (held back by a lock or a disk failure).</summary>
+    public int UnsavedCount => unsaved.Count + (clearUnsaved ? 1 : 0);
+
     /// <summary>Writes every change not yet on disk; one change (the usual case) is one commit.</summary>
     private void SaveUnsaved()
     {
@@ -234,26 +271,50 @@ public sealed partial class SqliteStore : MemoryStore
         {
             if (!clearUnsaved && unsaved.Count == 1)
             {
-                WriteCurrent(unsaved.First(), null);
+                WriteCurrent(unsaved.First());
             }
             else
             {
-                using var transaction = connection.BeginTransaction();
-                if (clearUnsaved)
+                commands.Begin();
+                try
                 {
-                    commands.DeleteAll(transaction);
-                }
+                    if (clearUnsaved)
+                    {
+                        commands.DeleteAll();
+                    }
 
-                foreach (var key in unsaved)
+                    foreach (var key in unsaved)
+                    {
+                        WriteCurrent(key);
+                    }
+
+                    commands.Commit();
+                }
+                catch
                 {
-                    WriteCurrent(key, transaction);
+                    commands.Rollback();
+                    throw;
                 }
-
-                transaction.Commit();
             }
 
             unsaved.Clear();
             clearUnsaved = false;
+            if (reportedFailures.Remove(LockedKind))
+            {
+                log.Message($"Progress file {FilePath} is free again; the changes kept in memory are saved.");
+            }
+        }
+        catch (Exception e) when (IsCorruption(e) && !recovering)
+        {
+            Disconnect();
+            RecoverFromCorruption(e.Message, "while saving");
+        }
+        catch (Exception e) when (IsLocked(e))
+        {
+            if (reportedFailures.Add(LockedKind))
+            {
+                log.Warning($"Progress file {FilePath} is locked by another program; changes are kept in memory and saved when it frees.");
+            }
         }
         catch (Exception e) when (IsDiskFailure(e))
         {
@@ -261,16 +322,62 @@ public sealed partial class SqliteStore : MemoryStore
         }
     }
 
+    /// <summary>
+    /// The file is damaged: move it aside and write a fresh one from memory, which holds every
+    /// change the game was told is kept.
+    /// </summary>
+    private void RecoverFromCorruption(string reason, string when)
+    {
+        if (!MoveAside(out var movedTo, out var moveError))
+        {
+            log.Error($"Progress file {FilePath} is damaged ({reason}, found {when}) and could not be moved aside ({moveError}); play goes on from memory without saving.");
+            return;
+        }
+
+        try
+        {
+            Connect();
+        }
+        catch (Exception e) when (IsCorruption(e) || IsDiskFailure(e))
+        {
+            Disconnect();
+            log.Error($"Progress file {FilePath} is damaged ({reason}, found {when}); moved it to {movedTo}, but a fresh file cannot be created ({e.Message}); play goes on from memory.");
+            return;
+        }
+
+        log.Error(string.Create(
+            CultureInfo.InvariantCulture,
+            $"Progress file {FilePath} is damaged ({reason}, found {when}); moved it to {movedTo} and wrote a fresh one from the {Values.Count} keys in memory."));
+        clearUnsaved = false;
+        foreach (var key in Values.Keys)
+        {
+            unsaved.Add(key);
+        }
+
+        if (unsaved.Count > 0)
+        {
+            recovering = true;
+            try
+            {
+                SaveUnsaved();
+            }
+            finally
+            {
+                recovering = false;
+            }
+        }
+    }
+
     /// <summary>Memory is the truth: a key is saved as it is now, or deleted when it is gone.</summary>
-    private void WriteCurrent(string key, SqliteTransaction? transaction)
+    private void WriteCurrent(string key)
     {
         if (Values.TryGetValue(key, out var value))
         {
-            commands!.Upsert(key, value, transaction);
+            commands!.Upsert(key, value);
         }
         else
         {
-            commands!.Delete(key, transaction);
+            commands!.Delete(key);
         }
     }
 
@@ -285,11 +392,29 @@ public sealed partial class SqliteStore : MemoryStore
         }
     }
 
+    private const string LockedKind = "locked";
+
+    private static bool IsLocked(Exception e)
+        => e is SqliteException s && s.SqliteErrorCode is SqliteBusy or SqliteLocked;
+
+    private static bool IsEmptyFile(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length == 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private static bool IsDiskFailure(Exception e)
         => e is SqliteException or IOException or UnauthorizedAccessException;
 
     private static bool IsCorruption(Exception e)
-        => e is SchemaMismatchException
+        => e is SchemaMismatchException or IntegrityException
             || (e is SqliteException s && s.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase);
 
     private void Disconnect()
