@@ -18,4 +18,38 @@ public static class PeopleTemplates
         Shapes.Sphere(driver, "Head", 0.16f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0, 0.85f, 0));
         return driver;
     }
+
+    /// <summary>
+    /// A standing person in overalls, facing +Z, feet at the origin. The right arm hangs from a
+    /// shoulder ("ShoulderR") with an elbow ("ElbowR") and a hand point ("HandR") at its end, so a
+    /// cut-scene can raise it.
+    /// </summary>
+    public static GameObject Mechanic(GameObject parent, string name, Color shirt)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var skin = new Color(0.93f, 0.75f, 0.6f);
+        var body = Shapes.Group(parent, name, Vector3.Zero);
+        var trousers = new Color(0.18f, 0.22f, 0.35f);
+        Shapes.Capsule(body, "LegL", 0.1f, 0.85f, trousers, new Vector3(-0.11f, 0.43f, 0f));
+        Shapes.Capsule(body, "LegR", 0.1f, 0.85f, trousers, new Vector3(0.11f, 0.43f, 0f));
+        Shapes.Box(body, "ShoeL", new Vector3(0.13f, 0.08f, 0.26f), new Color(0.1f, 0.08f, 0.07f), new Vector3(-0.11f, 0.04f, 0.05f));
+        Shapes.Box(body, "ShoeR", new Vector3(0.13f, 0.08f, 0.26f), new Color(0.1f, 0.08f, 0.07f), new Vector3(0.11f, 0.04f, 0.05f));
+        Shapes.Capsule(body, "Torso", 0.22f, 0.72f, shirt, new Vector3(0f, 1.2f, 0f));
+        Shapes.Box(body, "Belt", new Vector3(0.42f, 0.06f, 0.3f), new Color(0.25f, 0.17f, 0.1f), new Vector3(0f, 0.9f, 0f));
+        Shapes.Sphere(body, "Head", 0.16f, skin, new Vector3(0f, 1.75f, 0f));
+        Shapes.Box(body, "Cap", new Vector3(0.3f, 0.07f, 0.3f), new Color(0.9f, 0.55f, 0.1f), new Vector3(0f, 1.89f, 0f));
+        Shapes.Box(body, "CapPeak", new Vector3(0.26f, 0.02f, 0.14f), new Color(0.9f, 0.55f, 0.1f), new Vector3(0f, 1.86f, 0.18f));
+        Shapes.Sphere(body, "EyeL", 0.022f, new Color(0.1f, 0.1f, 0.12f), new Vector3(-0.055f, 1.78f, 0.145f));
+        Shapes.Sphere(body, "EyeR", 0.022f, new Color(0.1f, 0.1f, 0.12f), new Vector3(0.055f, 1.78f, 0.145f));
+        var armL = Shapes.Group(body, "ShoulderL", new Vector3(-0.27f, 1.45f, 0f), new Vector3(0f, 0f, -8f));
+        Shapes.Capsule(armL, "ArmL", 0.065f, 0.62f, shirt, new Vector3(0f, -0.3f, 0f));
+        Shapes.Sphere(armL, "HandL", 0.06f, skin, new Vector3(0f, -0.63f, 0f));
+        var armR = Shapes.Group(body, "ShoulderR", new Vector3(0.27f, 1.45f, 0f), new Vector3(0f, 0f, 8f));
+        Shapes.Capsule(armR, "UpperArmR", 0.065f, 0.34f, shirt, new Vector3(0f, -0.16f, 0f));
+        var elbow = Shapes.Group(armR, "ElbowR", new Vector3(0f, -0.32f, 0f));
+        Shapes.Capsule(elbow, "ForearmR", 0.06f, 0.3f, shirt, new Vector3(0f, -0.15f, 0f));
+        var hand = Shapes.Group(elbow, "HandR", new Vector3(0f, -0.32f, 0f));
+        Shapes.Sphere(hand, "HandRSkin", 0.06f, skin, Vector3.Zero);
+        return body;
+    }
 }

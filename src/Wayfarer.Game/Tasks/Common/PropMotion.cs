@@ -6,14 +6,14 @@ namespace Wayfarer.Game.MiniGames.Common;
 
 /// <summary>
 /// A prop's own little animation, played while the component is enabled: a spin about a local
-/// axis, and/or a path of keys (local position and Euler angles at a time), eased between keys,
+/// axis, and/or a path of keys (local position, Euler angles and, when given, scale at a time), eased between keys,
 /// once or looping. Switching it on starts the path from its first key; off leaves the prop where
 /// it is.
 /// </summary>
 public sealed class PropMotion : Component
 {
-    /// <summary>One pose of the path, <see cref="Time"/> seconds after the start.</summary>
-    public readonly record struct Key(float Time, Vector3 Position, Vector3 Euler);
+    /// <summary>One pose of the path, <see cref="Time"/> seconds after the start; a zero scale leaves the scale alone.</summary>
+    public readonly record struct Key(float Time, Vector3 Position, Vector3 Euler, Vector3 Scale);
 
     public List<Key> keys = new();
     public bool loop;
@@ -31,9 +31,9 @@ public sealed class PropMotion : Component
     public bool Finished => !loop && keys.Count > 0 && time >= keys[^1].Time;
 
     /// <summary>Adds a key and returns the motion, so a path reads as one chain.</summary>
-    public PropMotion At(float seconds, Vector3 position, Vector3 euler)
+    public PropMotion At(float seconds, Vector3 position, Vector3 euler, Vector3 scale = default)
     {
-        keys.Add(new Key(seconds, position, euler));
+        keys.Add(new Key(seconds, position, euler, scale));
         return this;
     }
 
@@ -79,6 +79,11 @@ public sealed class PropMotion : Component
         if (spinSpeed == 0f)
         {
             Transform.LocalRotation = Quaternion.Slerp(Angles.Euler(a.Euler), Angles.Euler(b.Euler), f);
+        }
+
+        if (a.Scale != Vector3.Zero && b.Scale != Vector3.Zero)
+        {
+            Transform.LocalScale = Vector3.Lerp(a.Scale, b.Scale, f);
         }
     }
 }
