@@ -7,13 +7,13 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Storage;
 using Wayfarer.Game.Scenes;
+using Wayfarer.Game.State;
 
 namespace Wayfarer.Desktop;
 
 /// <summary>Opens the window and runs the game's frame loop until the window closes, the game quits or time is up.</summary>
 public static class GameHost
 {
-    public const string StartScene = "StartupLoading";
     public const int ExitBadArguments = 2;
     public const int ExitFailure = 1;
 
@@ -27,7 +27,7 @@ public static class GameHost
         using var world = new GameWorld(store, log, platform: new DesktopPlatform(log));
         GameScenes.RegisterAll(world.Scenes);
 
-        var scene = options.Scene ?? StartScene;
+        var scene = StartSceneName(options);
         if (!world.Scenes.IsRegistered(scene))
         {
             var known = string.Join(", ", world.Scenes.RegisteredNames.Order(StringComparer.Ordinal));
@@ -56,6 +56,13 @@ public static class GameHost
             RaylibInput.StopQuickClicks();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The scene to start at: the one asked for, else the start-up scene the game settings name.</summary>
+    public static string StartSceneName(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return options.Scene ?? GameSettings.getStartupLoadingSceneName();
     }
 
     private static void OpenWindow(DesktopOptions options)

@@ -6,7 +6,9 @@ namespace Wayfarer.Engine.Settings;
 
 /// <summary>
 /// Loads settings assets by name from "&lt;folder&gt;/&lt;name&gt;.json". A missing or malformed
-/// file gives null (the caller then uses its built-in defaults) and one log line per name.
+/// file gives null (the caller then uses its built-in defaults) and one log line per name. Only
+/// regular files of up to <see cref="MaxFileBytes"/> are read; a pipe or device in a settings
+/// file's place is refused without being opened.
 /// </summary>
 public sealed class SettingsLibrary
 {
@@ -52,9 +54,21 @@ public sealed class SettingsLibrary
             try
             {
                 var info = new FileInfo(path);
-                if (!info.Exists)
+                if (info.LinkTarget is not null)
+                {
+                    info = info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info;
+                }
+
+                if (!info.Exists || info.LinkTarget is not null)
                 {
                     Report(name, $"Settings '{name}' not found at {path}; using the built-in defaults.", LogKind.Warning);
+                    return null;
+                }
+
+                // Pipes and devices report no length: reading one could wait for ever or never end.
+                if (info.Length == 0)
+                {
+                    Report(name, $"Settings '{name}' at {path} is empty or not a regular file; using the built-in defaults.", LogKind.Error);
                     return null;
                 }
 
@@ -64,7 +78,11 @@ public sealed class SettingsLibrary
                     return null;
                 }
 
-                json = File.ReadAllText(path);
+                if (!ReadBounded(info.FullName, out json))
+                {
+                    Report(name, $"Settings '{name}' is larger than {MaxFileBytes} bytes; using the built-in defaults.", LogKind.Error);
+                    return null;
+                }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -90,6 +108,28 @@ public sealed class SettingsLibrary
             Report(name, $"Settings '{name}' is malformed ({e.Message}); using the built-in defaults.", LogKind.Error);
             return null;
         }
+    }
+
+    /// <summary>Reads the file as UTF-8, refusing it when it holds more than <see cref="MaxFileBytes"/> (it may have grown).</summary>
+    private static bool ReadBounded(string path, out string text)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+        var buffer = new byte[MaxFileBytes + 1];
+        var total = 0;
+        int read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        {
+            total += read;
+        }
+
+        if (total > MaxFileBytes)
+        {
+            text = string.Empty;
+            return false;
+        }
+
+        text = new System.Text.UTF8Encoding(false).GetString(buffer, 0, total).TrimStart('\uFEFF');
+        return true;
     }
 
     private void Report(string name, string text, LogKind kind)

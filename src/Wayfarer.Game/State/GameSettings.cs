@@ -25,6 +25,11 @@ public sealed partial class GameSettings : SettingsAsset
     public const float resumedDefaultTimeScale = 1.0f;
     public const float pausedDefaultTimeScale = 0.01f;
 
+    /// <summary>Time scales outside this range (and non-numbers) are refused from the settings file.</summary>
+    public const float MinTimeScale = 0.001f;
+
+    public const float MaxTimeScale = 100f;
+
     private static readonly InstanceSlot<GameSettings> slot = new();
 
     public string mainMenuSceneName = mainMenuDefaultSceneName;
@@ -140,16 +145,26 @@ public sealed partial class GameSettings : SettingsAsset
         gamePlaySceneName = OrDefault(gamePlaySceneName, gamePlayDefaultSceneName);
         startupLoadingSceneName = OrDefault(startupLoadingSceneName, startUpLoadingDefaultSceneName);
         gameCompleteSceneName = OrDefault(gameCompleteSceneName, gameCompleteDefaultSceneName);
-        if (float.IsNaN(pausedTimeScale) || pausedTimeScale < 0f)
+        var pausedOk = IsSaneTimeScale(pausedTimeScale);
+        var resumedOk = IsSaneTimeScale(resumedTimeScale);
+        if (!pausedOk || !resumedOk)
         {
-            pausedTimeScale = pausedDefaultTimeScale;
-        }
+            GameWorld.Current.Log.Warning(string.Create(
+                System.Globalization.CultureInfo.InvariantCulture,
+                $"Settings '{gameSettingsAssetName}': refused the time scale{(pausedOk || resumedOk ? string.Empty : "s")} {(pausedOk ? string.Empty : $"pausedTimeScale {pausedTimeScale} ")}{(resumedOk ? string.Empty : $"resumedTimeScale {resumedTimeScale} ")}(allowed {MinTimeScale} to {MaxTimeScale}); using the defaults."));
+            if (!pausedOk)
+            {
+                pausedTimeScale = pausedDefaultTimeScale;
+            }
 
-        if (float.IsNaN(resumedTimeScale) || resumedTimeScale < 0f)
-        {
-            resumedTimeScale = resumedDefaultTimeScale;
+            if (!resumedOk)
+            {
+                resumedTimeScale = resumedDefaultTimeScale;
+            }
         }
     }
+
+    public static bool IsSaneTimeScale(float scale) => float.IsFinite(scale) && scale >= MinTimeScale && scale <= MaxTimeScale;
 
     private static string OrDefault(string? value, string fallback) => string.IsNullOrWhiteSpace(value) ? fallback : value;
 }

@@ -40,4 +40,30 @@ public class SettingsLibraryTests
             Directory.Delete(folder, true);
         }
     }
+
+    [SkippableFact]
+    public void A_pipe_or_device_in_a_settings_file_place_is_refused_without_waiting()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "named pipes as on Linux");
+        var folder = Path.Combine(Path.GetTempPath(), "wayfarer-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var mkfifo = System.Diagnostics.Process.Start("/usr/bin/mkfifo", Path.Combine(folder, "Pipe.json")))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            File.CreateSymbolicLink(Path.Combine(folder, "Device.json"), "/dev/zero");
+            using var log = new Log();
+            var library = new SettingsLibrary(log, folder);
+            Assert.Null(library.Load<Sample>("Pipe")); // reading would wait for a writer for ever
+            Assert.Null(library.Load<Sample>("Device")); // reading would never end
+            Assert.Equal(2, log.History.Count(e => e.Text.Contains("not a regular file", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

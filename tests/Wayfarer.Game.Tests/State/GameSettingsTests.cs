@@ -49,6 +49,31 @@ public class GameSettingsTests
         Assert.Equal(1.0f, game.TimeScale);
     }
 
+    [Theory]
+    [InlineData("{ \"pausedTimeScale\": 0 }")]
+    [InlineData("{ \"pausedTimeScale\": -0.5, \"resumedTimeScale\": -1 }")]
+    [InlineData("{ \"resumedTimeScale\": 1e39 }")]
+    [InlineData("{ \"resumedTimeScale\": \"Infinity\" }")]
+    [InlineData("{ \"pausedTimeScale\": \"NaN\" }")]
+    [InlineData("{ \"pausedTimeScale\": 1e-30 }")]
+    [InlineData("{ \"resumedTimeScale\": 1e30 }")]
+    public void Time_scales_that_are_not_finite_and_sane_are_refused_with_one_line_and_the_defaults_stay(string json)
+    {
+        using var game = WithSettings(json);
+        Assert.Equal(GameSettings.pausedDefaultTimeScale, GameSettings.getPausedTimeScale());
+        Assert.Equal(GameSettings.resumedDefaultTimeScale, GameSettings.getResumedTimeScale());
+        Assert.Single(game.LogLines, l => l.Contains("Game Settings", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Sane_time_scales_from_the_file_are_kept()
+    {
+        using var game = WithSettings("{ \"pausedTimeScale\": 0.05, \"resumedTimeScale\": 2 }");
+        Assert.Equal(0.05f, GameSettings.getPausedTimeScale());
+        Assert.Equal(2f, GameSettings.getResumedTimeScale());
+        Assert.DoesNotContain(game.LogLines, l => l.Contains("Game Settings", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_shipped_asset_is_found_by_name()
     {
