@@ -161,8 +161,10 @@ public sealed class RaylibAudio : IDisposable
     private void Mirror()
     {
         var audio = AudioSystem.Of(world);
-        foreach (var voice in audio.Voices)
+        var voices = audio.Voices;
+        for (var i = 0; i < voices.Count; i++)
         {
+            var voice = voices[i];
             if (!playing.ContainsKey(voice) && !voice.IsPaused)
             {
                 playing[voice] = Start(voice);

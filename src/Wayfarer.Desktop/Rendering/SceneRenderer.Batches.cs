@@ -86,6 +86,11 @@ public sealed partial class SceneRenderer
             var scale = MaxScale(world);
             foreach (var part in batch.Parts)
             {
+                if (part.World != rl)
+                {
+                    part.MovedFrame = part.World == default ? long.MinValue / 2 : frameNumber;
+                }
+
                 part.World = rl;
                 part.Centre = Vector3.Transform(part.LocalCentre, world);
                 part.Radius = part.LocalRadius * scale;
@@ -345,5 +350,8 @@ public sealed partial class SceneRenderer
         public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius;
+
+        /// <summary>The last frame the root moved it (long before the first frame for one that never moved).</summary>
+        public long MovedFrame = long.MinValue / 2;
     }
 }

@@ -19,9 +19,9 @@ public sealed partial class SceneRenderer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
-            DrawLine(line, view);
+            DrawLine(lines[i], view);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -109,8 +109,9 @@ public sealed partial class SceneRenderer
         Rlgl.DisableDepthMask();
         var right = view.Right;
         var up = view.Up;
-        foreach (var e in emitters)
+        for (var k = 0; k < emitters.Count; k++)
         {
+            var e = emitters[k];
             var ps = e.Particles;
             if (ps.Count == 0 || !view.SeesLayer(e.GameObject.Layer))
             {

@@ -1,18 +1,63 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Wayfarer.Engine.Rendering;
 using RlMaterial = Raylib_cs.Material;
 
 namespace Wayfarer.Desktop.Rendering;
 
+/// <summary>
+/// The sun's shadow map, paid for once: the still casters (everything that has not moved for a
+/// while, and the merged batches) are drawn into a map of their own only when that set, the
+/// light or the covered area changes. Each frame the moving casters (the car, the player, a
+/// swinging door) are laid over a copy of it; with none in reach the still map is sampled as it is.
+/// The covered area follows the view in coarse steps, so driving re-draws the still map a few
+/// times a second, not every frame.
+/// </summary>
 public sealed partial class SceneRenderer
 {
     private const int ShadowMapSize = 1024;
+
+    /// <summary>A caster that moved within this many frames counts as moving.</summary>
+    private const int SettleFrames = 30;
+
+    /// <summary>The covered area moves in steps of this share of its half width.</summary>
+    private const float AreaStep = 0.25f;
+
+    private const int DepthBufferBit = 0x100;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+
+    private readonly List<MeshRenderer> stillCasters = new();
+    private readonly List<MeshRenderer> stillDrawn = new();
+    private readonly List<MeshRenderer> movingCasters = new();
+    private readonly List<BatchPart> movingParts = new();
+    private readonly List<(BatchPart Part, Matrix4x4 World)> stillParts = new();
+    private readonly List<(BatchPart Part, Matrix4x4 World)> stillPartsDrawn = new();
     private Shader depthShader;
     private RlMaterial depthMaterial;
-    private RenderTexture2D shadowTarget;
+    private RenderTexture2D stillTarget;
+    private RenderTexture2D frameTarget;
+    private uint sampledDepth;
     private bool shadowsAvailable;
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
+    private ShadowKey drawnKey;
+    private bool stillValid;
+
+    /// <summary>False turns the sun's shadows off (for measuring what they cost).</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
+    /// <summary>Times the still casters' shadow map was drawn; steady scenes stop adding to it.</summary>
+    public int StillShadowRenders { get; private set; }
+
+    /// <summary>Moving casters laid over the still shadow map in the last frame.</summary>
+    public int MovingShadowCasters { get; private set; }
+
+    /// <summary>Opaque meshes below this radius (metres) take no shadow: only the ground and large surfaces sample the map.</summary>
+    public float ShadowReceiverMinRadius { get; set; } = 1.5f;
+
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer", CallingConvention = CallingConvention.Cdecl)]
+    private static extern void BlitFramebufferRegion(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     private unsafe void InitShadows()
     {
@@ -28,21 +73,45 @@ public sealed partial class SceneRenderer
             return;
         }
 
-        var fbo = Rlgl.LoadFramebuffer();
-        var depthId = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
-        Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        if (fbo == 0 || depthId == 0 || !Rlgl.FramebufferComplete(fbo))
+        if (!MakeDepthTarget(out stillTarget) || !MakeDepthTarget(out frameTarget))
         {
             log.Warning("The shadow map could not be made on this GPU; no shadows.");
             Raylib.UnloadShader(depthShader);
             return;
         }
 
-        var depth = new Texture2D { Id = depthId, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        shadowTarget = new RenderTexture2D { Id = fbo, Texture = depth, Depth = depth };
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
         shadowsAvailable = true;
+        UseShadowMap(stillTarget.Depth.Id);
+    }
+
+    private static bool MakeDepthTarget(out RenderTexture2D target)
+    {
+        target = default;
+        var fbo = Rlgl.LoadFramebuffer();
+        var depthId = Rlgl.LoadTextureDepth(ShadowMapSize, ShadowMapSize, false);
+        Rlgl.FramebufferAttach(fbo, depthId, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (fbo == 0 || depthId == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            return false;
+        }
+
+        var depth = new Texture2D { Id = depthId, Width = ShadowMapSize, Height = ShadowMapSize, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        target = new RenderTexture2D { Id = fbo, Texture = depth, Depth = depth };
+        return true;
+    }
+
+    /// <summary>Points every lit program at the depth map to sample.</summary>
+    private unsafe void UseShadowMap(uint depthId)
+    {
+        if (sampledDepth == depthId)
+        {
+            return;
+        }
+
+        sampledDepth = depthId;
+        var depth = stillTarget.Depth with { Id = depthId };
         foreach (var v in variants)
         {
             if (v is { Usable: true })
@@ -52,10 +121,11 @@ public sealed partial class SceneRenderer
         }
     }
 
-    /// <summary>Renders the casters' depth as the sun sees them; false when there is no shadow this frame.</summary>
+    /// <summary>Brings the sun's shadow map up to date; false when there is no shadow this frame.</summary>
     private bool DrawShadowMap(RenderRegistry registry, DirectionalLight? sun, in ViewInfo view)
     {
-        if (!shadowsAvailable || sun is null || sun.Shadows == ShadowMode.None || sun.ShadowStrength <= 0f || sun.Intensity <= 0f)
+        MovingShadowCasters = 0;
+        if (!ShadowsEnabled || !shadowsAvailable || sun is null || sun.Shadows == ShadowMode.None || sun.ShadowStrength <= 0f || sun.Intensity <= 0f)
         {
             return false;
         }
@@ -65,19 +135,59 @@ public sealed partial class SceneRenderer
         ground = ground.LengthSquared() > 1e-6f ? Vector3.Normalize(ground) : Vector3.Zero;
         var centre = view.Position + (ground * ShadowExtent * 0.6f);
 
-        // Snap the centre to whole shadow-map texels so moving views don't make the edges crawl.
-        var texel = 2f * ShadowExtent / ShadowMapSize;
-        centre = new Vector3(MathF.Round(centre.X / texel) * texel, MathF.Round(centre.Y / texel) * texel, MathF.Round(centre.Z / texel) * texel);
-        var eye = centre - (dir * 120f);
-        var up = MathF.Abs(dir.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var lightCamera = new Camera3D(RenderSpace.Mirror(eye), RenderSpace.Mirror(centre), RenderSpace.Mirror(up), ShadowExtent * 2f, CameraProjection.Orthographic);
-
-        Raylib.BeginTextureMode(shadowTarget);
-        Raylib.ClearBackground(Raylib_cs.Color.White);
-        Rlgl.SetClipPlanes(1.0, 300.0);
-        Raylib.BeginMode3D(lightCamera);
-        lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        // Whole steps keep the still map valid while the view moves a little, and whole texels
+        // keep the edges from crawling when it does move on.
+        var step = MathF.Max(ShadowExtent * AreaStep, 2f * ShadowExtent / ShadowMapSize);
+        centre = new Vector3(MathF.Round(centre.X / step) * step, MathF.Round(centre.Y / step) * step, MathF.Round(centre.Z / step) * step);
+        var key = new ShadowKey(dir, centre, ShadowExtent);
         var reach = ShadowExtent * 1.5f;
+
+        SortCasters(registry, view, centre, dir, reach);
+        if (!stillValid || key != drawnKey || !SameStillSet())
+        {
+            DrawStillMap(key, centre, dir);
+        }
+
+        if (movingCasters.Count == 0 && movingParts.Count == 0)
+        {
+            UseShadowMap(stillTarget.Depth.Id);
+            return true;
+        }
+
+        // The still map's depth, copied, with the moving casters drawn over it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, stillTarget.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, frameTarget.Id);
+        BlitFramebufferRegion(0, 0, ShadowMapSize, ShadowMapSize, 0, 0, ShadowMapSize, ShadowMapSize, DepthBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+
+        Raylib.BeginTextureMode(frameTarget);
+        BeginLightView(key);
+        foreach (var r in movingCasters)
+        {
+            Raylib.DrawMesh(((RendererData)r.HostData!).Gpu, depthMaterial, ((RendererData)r.HostData!).Raylib);
+        }
+
+        foreach (var part in movingParts)
+        {
+            Raylib.DrawMesh(part.Gpu, depthMaterial, part.World);
+        }
+
+        EndLightView();
+        Raylib.EndTextureMode();
+        MovingShadowCasters = movingCasters.Count + movingParts.Count;
+        shadowDraws += MovingShadowCasters;
+        UseShadowMap(frameTarget.Depth.Id);
+        return true;
+    }
+
+    private void SortCasters(RenderRegistry registry, in ViewInfo view, Vector3 centre, Vector3 dir, float reach)
+    {
+        stillCasters.Clear();
+        movingCasters.Clear();
+        stillParts.Clear();
+        movingParts.Clear();
         var list = registry.MeshRenderers;
         for (var i = 0; i < list.Count; i++)
         {
@@ -87,7 +197,7 @@ public sealed partial class SceneRenderer
                 continue;
             }
 
-            ref readonly var world = ref WorldOf(r, out var c, out var radius);
+            WorldOf(r, out var c, out var radius);
             var offset = c - centre;
             offset -= dir * Vector3.Dot(offset, dir);
             if (offset.Length() - radius > reach)
@@ -95,14 +205,103 @@ public sealed partial class SceneRenderer
                 continue;
             }
 
-            Raylib.DrawMesh(((RendererData)r.HostData!).Gpu, depthMaterial, world);
+            var data = (RendererData)r.HostData!;
+            (frameNumber - data.MovedFrame > SettleFrames ? stillCasters : movingCasters).Add(r);
         }
 
-        DrawBatchShadows(centre, dir, reach);
-        Raylib.EndMode3D();
-        Raylib.EndTextureMode();
+        foreach (var batch in batches.Values)
+        {
+            foreach (var part in batch.Parts)
+            {
+                if (!part.CastShadows)
+                {
+                    continue;
+                }
+
+                var offset = part.Centre - centre;
+                offset -= dir * Vector3.Dot(offset, dir);
+                if (offset.Length() - part.Radius > reach)
+                {
+                    continue;
+                }
+
+                if (frameNumber - part.MovedFrame > SettleFrames)
+                {
+                    stillParts.Add((part, part.World));
+                }
+                else
+                {
+                    movingParts.Add(part);
+                }
+            }
+        }
+    }
+
+    private bool SameStillSet()
+    {
+        if (stillCasters.Count != stillDrawn.Count || stillParts.Count != stillPartsDrawn.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < stillCasters.Count; i++)
+        {
+            if (!ReferenceEquals(stillCasters[i], stillDrawn[i]))
+            {
+                return false;
+            }
+        }
+
+        for (var i = 0; i < stillParts.Count; i++)
+        {
+            if (!ReferenceEquals(stillParts[i].Part, stillPartsDrawn[i].Part) || stillParts[i].World != stillPartsDrawn[i].World)
+            {
+                return false;
+            }
+        }
+
         return true;
     }
+
+    private void DrawStillMap(ShadowKey key, Vector3 centre, Vector3 dir)
+    {
+        StillShadowRenders++;
+        shadowDraws += stillCasters.Count + stillParts.Count;
+        Raylib.BeginTextureMode(stillTarget);
+        Raylib.ClearBackground(Raylib_cs.Color.White);
+        BeginLightView(key);
+        lightViewProjection = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
+        foreach (var r in stillCasters)
+        {
+            var data = (RendererData)r.HostData!;
+            Raylib.DrawMesh(data.Gpu, depthMaterial, data.Raylib);
+        }
+
+        foreach (var (part, world) in stillParts)
+        {
+            Raylib.DrawMesh(part.Gpu, depthMaterial, world);
+        }
+
+        EndLightView();
+        Raylib.EndTextureMode();
+        stillDrawn.Clear();
+        stillDrawn.AddRange(stillCasters);
+        stillPartsDrawn.Clear();
+        stillPartsDrawn.AddRange(stillParts);
+        drawnKey = key;
+        stillValid = true;
+    }
+
+    private static void BeginLightView(ShadowKey key)
+    {
+        var eye = key.Centre - (key.Direction * 120f);
+        var up = MathF.Abs(key.Direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var lightCamera = new Camera3D(RenderSpace.Mirror(eye), RenderSpace.Mirror(key.Centre), RenderSpace.Mirror(up), key.Extent * 2f, CameraProjection.Orthographic);
+        Rlgl.SetClipPlanes(1.0, 300.0);
+        Raylib.BeginMode3D(lightCamera);
+    }
+
+    private static void EndLightView() => Raylib.EndMode3D();
 
     private void DisposeShadows()
     {
@@ -111,8 +310,15 @@ public sealed partial class SceneRenderer
             return;
         }
 
-        Rlgl.UnloadFramebuffer(shadowTarget.Id);
-        Rlgl.UnloadTexture(shadowTarget.Depth.Id);
+        foreach (var target in new[] { stillTarget, frameTarget })
+        {
+            Rlgl.UnloadFramebuffer(target.Id);
+            Rlgl.UnloadTexture(target.Depth.Id);
+        }
+
         Raylib.UnloadShader(depthShader);
     }
+
+    /// <summary>What the still shadow map was drawn for: the light's direction and the covered area.</summary>
+    private readonly record struct ShadowKey(Vector3 Direction, Vector3 Centre, float Extent);
 }

@@ -28,7 +28,7 @@ public sealed partial class SceneRenderer
 
     private static SkyProgram? LoadSky(bool textured)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragmentFor(textured));
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertexFor(textured), ShaderSources.SkyFragmentFor(textured));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;

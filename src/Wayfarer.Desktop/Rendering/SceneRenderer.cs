@@ -28,6 +28,7 @@ public sealed partial class SceneRenderer : IDisposable
     private Texture2D white;
     private FrameLight frameLight;
     private long frameNumber;
+    private int shadowDraws;
     private int fogVariant;
     private bool shadowedFrame;
     private bool warnedNoCamera;
@@ -57,12 +58,21 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Draw calls of the last frame: meshes, shadow casters, the sky, lines and particle batches.</summary>
+    public int DrawCalls { get; private set; }
+
     public GpuMeshCache Meshes { get; } = new();
 
     public GpuTextureCache Textures { get; } = new();
 
     /// <summary>The material every mesh is drawn with (the benchmark draws with it too).</summary>
     public RlMaterial MeshMaterial => baseVariant.Material;
+
+    /// <summary>
+    /// Called after each pass of <see cref="Draw"/> while the pass's state is still bound (for
+    /// profiling: a listener may flush and wait for the GPU to time the passes one by one).
+    /// </summary>
+    public Action<RenderPass>? PassEnded { get; set; }
 
     /// <summary>Half the width of the ground area the sun's shadow map covers, in metres.</summary>
     public float ShadowExtent { get; set; } = 30f;
@@ -77,15 +87,19 @@ public sealed partial class SceneRenderer : IDisposable
         var view = ViewFor(registry.ActiveCamera, width, height);
         var sun = registry.SunFor(settings);
         frameNumber++;
+        shadowDraws = 0;
         PrepareBatches(registry, view);
 
         var shadowed = DrawShadowMap(registry, sun, view);
+        PassEnded?.Invoke(RenderPass.Shadows);
 
         Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
+        PassEnded?.Invoke(RenderPass.Clear);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RaylibCamera);
         SetFrameLight(settings, sun, view, shadowed);
         DrawOpaque(registry, view);
+        PassEnded?.Invoke(RenderPass.Opaque);
 
         // The sky goes after the opaque meshes so that only the pixels they left uncovered pay for it.
         if (view.ClearToSky)
@@ -93,11 +107,14 @@ public sealed partial class SceneRenderer : IDisposable
             DrawSky(settings, view);
         }
 
+        PassEnded?.Invoke(RenderPass.Sky);
         DrawTransparent();
         DrawLines(registry, view);
         DrawParticles(registry, view);
         Raylib.EndMode3D();
+        PassEnded?.Invoke(RenderPass.Transparent);
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        DrawCalls = DrawnMeshes + shadowDraws + (view.ClearToSky && skyAvailable ? 1 : 0) + registry.Lines.Count + registry.Emitters.Count;
     }
 
     private void DrawOpaque(RenderRegistry registry, in ViewInfo view)
@@ -137,11 +154,11 @@ public sealed partial class SceneRenderer : IDisposable
         {
             if (d.Part is { } part)
             {
-                DrawSurface(part.Material, part.ReceiveShadows, transparentPass: false, part.Gpu, part.World);
+                DrawSurface(part.Material, part.ReceiveShadows && part.Radius >= ShadowReceiverMinRadius, transparentPass: false, part.Gpu, part.World);
             }
             else
             {
-                DrawOne(d.Renderer!, WorldOf(d.Renderer!, out _, out _), transparentPass: false);
+                DrawOne(d.Renderer!, WorldOf(d.Renderer!, out _, out _), transparentPass: false, d.Radius >= ShadowReceiverMinRadius);
             }
         }
 
@@ -160,7 +177,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent)
         {
-            DrawOne(r, WorldOf(r, out _, out _), transparentPass: true);
+            DrawOne(r, WorldOf(r, out _, out var radius), transparentPass: true, radius >= ShadowReceiverMinRadius);
         }
 
         Rlgl.EnableDepthMask();
@@ -175,6 +192,11 @@ public sealed partial class SceneRenderer : IDisposable
         {
             var w = t.WorldMatrix;
             data.Transform = t;
+            if (data.TransformVersion != -1 || data.Transform is not null)
+            {
+                data.MovedFrame = frameNumber;
+            }
+
             data.TransformVersion = t.Version;
             data.Raylib = RenderSpace.ToRaylib(w);
             data.Centre = new Vector3(w.M41, w.M42, w.M43);
@@ -205,8 +227,8 @@ public sealed partial class SceneRenderer : IDisposable
         return data;
     }
 
-    private void DrawOne(MeshRenderer r, in Matrix4x4 world, bool transparentPass)
-        => DrawSurface(r.Material, r.ReceiveShadows, transparentPass, ((RendererData)r.HostData!).Gpu, world);
+    private void DrawOne(MeshRenderer r, in Matrix4x4 world, bool transparentPass, bool large)
+        => DrawSurface(r.Material, r.ReceiveShadows && large, transparentPass, ((RendererData)r.HostData!).Gpu, world);
 
     private unsafe void DrawSurface(Wayfarer.Engine.Rendering.Material m, bool receiveShadows, bool transparentPass, RlMesh gpu, in Matrix4x4 world)
     {
@@ -259,7 +281,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode, bool textured)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured));
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(lit, shadows, fogMode, textured), ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;
@@ -269,7 +291,7 @@ public sealed partial class SceneRenderer : IDisposable
         material.Shader = shader;
         if (shadowsAvailable)
         {
-            material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadowTarget.Depth;
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = stillTarget.Depth with { Id = sampledDepth };
         }
 
         return new LitVariant(shader, material, ShaderLocations.Find(shader), Usable: true);
@@ -413,5 +435,8 @@ public sealed partial class SceneRenderer : IDisposable
         public Vector3 Centre;
         public float Radius;
         public long BatchedFrame = -1;
+
+        /// <summary>The last frame its place changed (long before the first frame for one that never moved).</summary>
+        public long MovedFrame = long.MinValue / 2;
     }
 }

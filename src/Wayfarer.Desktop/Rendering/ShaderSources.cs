@@ -3,8 +3,29 @@ namespace Wayfarer.Desktop.Rendering;
 /// <summary>The renderer's own GLSL 330 programs.</summary>
 internal static class ShaderSources
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit surface program, built in variants: software GPUs run both sides of every branch,
+    /// so lighting, shadows and the fog curve are chosen when compiling, not per pixel.
+    /// <paramref name="fogMode"/> is 0 for no fog, else the fog mode + 1; untextured surfaces skip the texture fetch.
+    /// The light is worked out per vertex (a sun on flat, low-poly faces looks the same) and only
+    /// the texture, the shadow test and the fog are paid per pixel, which is what a software GPU
+    /// spends its frame on.
+    /// </summary>
+    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true)
+        => LitDefines(lit, shadows, fogMode, textured) + LitFragmentBody;
+
+    /// <summary>The vertex half of the variant <see cref="LitFragmentFor"/> names.</summary>
+    public static string LitVertexFor(bool lit, bool shadows, int fogMode, bool textured = true)
+        => LitDefines(lit, shadows, fogMode, textured) + LitVertexBody;
+
+    private static string LitDefines(bool lit, bool shadows, int fogMode, bool textured)
+        => "#version 330\n"
+        + (textured ? "#define TEXTURED\n" : string.Empty)
+        + (lit ? "#define LIT\n" : string.Empty)
+        + (lit && shadows ? "#define SHADOWS\n" : string.Empty)
+        + $"#define FOG_MODE {Math.Clamp(fogMode, 0, 3)}\n";
+
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -13,46 +34,48 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform mat4 lightVP;
         uniform vec4 uvTransform;
-        out vec3 fragPos;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 viewPos;
         out vec2 fragUv;
-        out vec3 fragNormal;
-        out vec4 fragLightPos;
+        out vec3 toEye;
+        out vec3 lightDiffuse;
+        out vec3 lightSpecular;
+        out vec4 shadowPos;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPos = world.xyz;
             fragUv = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
-            fragLightPos = lightVP * world;
+            toEye = viewPos - world.xyz;
+        #ifdef LIT
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 toLight = -lightDir;
+            float ndl = max(dot(n, toLight), 0.0);
+            vec3 h = normalize(normalize(toEye) + toLight);
+            float s2 = max(dot(n, h), 0.0);
+            s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
+            lightDiffuse = lightColor * ndl;
+            lightSpecular = lightColor * (s2 * 0.2 * ndl);
+        #ifdef SHADOWS
+            // The sun's view is orthographic: its coordinates interpolate exactly across a face.
+            vec4 lp = lightVP * world;
+            shadowPos = vec4(lp.xyz / lp.w * 0.5 + 0.5, max(0.004 * (1.0 - ndl), 0.0012));
+        #endif
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>
-    /// The lit surface program, built in variants: software GPUs run both sides of every branch,
-    /// so lighting, shadows and the fog curve are chosen when compiling, not per pixel.
-    /// <paramref name="fogMode"/> is 0 for no fog, else the fog mode + 1; untextured surfaces skip the texture fetch.
-    /// </summary>
-    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true)
-        => "#version 330\n"
-        + (textured ? "#define TEXTURED\n" : string.Empty)
-        + (lit ? "#define LIT\n" : string.Empty)
-        + (lit && shadows ? "#define SHADOWS\n" : string.Empty)
-        + $"#define FOG_MODE {Math.Clamp(fogMode, 0, 3)}\n"
-        + LitFragmentBody;
-
     private const string LitFragmentBody = """
-        in vec3 fragPos;
         in vec2 fragUv;
-        in vec3 fragNormal;
-        in vec4 fragLightPos;
+        in vec3 toEye;
+        in vec3 lightDiffuse;
+        in vec3 lightSpecular;
+        in vec4 shadowPos;
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
         uniform vec3 ambient;
-        uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
         uniform float shadowStrength;
@@ -69,34 +92,24 @@ internal static class ShaderSources
         #endif
             vec3 color = tex.rgb;
         #ifdef LIT
-            vec3 n = normalize(fragNormal);
-            n = gl_FrontFacing ? n : -n;
-            vec3 toLight = -lightDir;
-            float ndl = max(dot(n, toLight), 0.0);
             float lit = 1.0;
         #ifdef SHADOWS
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec3 p = shadowPos.xyz;
             bool inside = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
-            float bias = max(0.004 * (1.0 - ndl), 0.0012);
-            lit = (inside && p.z - bias > texture(shadowMap, p.xy).r) ? 1.0 - shadowStrength : 1.0;
+            lit = (inside && p.z - shadowPos.w > texture(shadowMap, p.xy).r) ? 1.0 - shadowStrength : 1.0;
         #endif
-            vec3 v = normalize(viewPos - fragPos);
-            vec3 h = normalize(v + toLight);
-            float s2 = max(dot(n, h), 0.0);
-            s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
-            float shine = s2 * 0.2 * ndl;
-            color = tex.rgb * (ambient + lightColor * ndl * lit) + lightColor * shine * lit;
+            color = tex.rgb * (ambient + lightDiffuse * lit) + lightSpecular * lit;
         #endif
             color += emission;
         #if FOG_MODE == 1
-            float d = length(viewPos - fragPos);
+            float d = length(toEye);
             color = mix(color, fogColor.rgb, clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0));
         #elif FOG_MODE == 2
-            float d = length(viewPos - fragPos);
+            float d = length(toEye);
             color = mix(color, fogColor.rgb, 1.0 - exp(-fogParams.y * d));
         #elif FOG_MODE == 3
-            float k = fogParams.y * length(viewPos - fragPos);
-            color = mix(color, fogColor.rgb, 1.0 - exp(-k * k));
+            float k2 = fogParams.y * fogParams.y * dot(toEye, toEye);
+            color = mix(color, fogColor.rgb, 1.0 - exp(-k2));
         #endif
             finalColor = vec4(color, surface.y > 0.5 ? tex.a : 1.0);
         }
@@ -115,44 +128,57 @@ internal static class ShaderSources
         void main() { finalColor = vec4(1.0); }
         """;
 
-    public const string SkyVertex = """
-        #version 330
+    /// <summary>
+    /// The sky program: a gradient worked out per vertex of the dome (it is smooth, and the sky
+    /// covers half the screen), or a texture looked up per pixel when <paramref name="textured"/>.
+    /// </summary>
+    public static string SkyVertexFor(bool textured)
+        => "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + SkyVertexBody;
+
+    /// <summary>The fragment half of <see cref="SkyVertexFor"/>.</summary>
+    public static string SkyFragmentFor(bool textured)
+        => "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + SkyFragmentBody;
+
+    private const string SkyVertexBody = """
         in vec3 vertexPosition;
         uniform mat4 mvp;
+        uniform vec4 skyTop;
+        uniform vec4 skyHorizon;
+        uniform vec4 skyBottom;
+        uniform vec4 skyParams;
+        uniform vec4 fogColor;
         out vec3 dir;
+        out vec3 gradient;
+        out float haze;
         void main()
         {
+            vec3 d = normalize(vertexPosition);
             dir = vertexPosition;
+            float t = 1.0 - pow(1.0 - abs(d.y), skyParams.x);
+            gradient = mix(skyHorizon.rgb, d.y >= 0.0 ? skyTop.rgb : skyBottom.rgb, t);
+            haze = (1.0 - smoothstep(0.0, 0.3, abs(d.y))) * 0.85 * step(0.5, fogColor.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>The sky program: a gradient, or a texture when <paramref name="textured"/> (chosen when compiling).</summary>
-    public static string SkyFragmentFor(bool textured)
-        => "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + SkyFragmentBody;
-
     private const string SkyFragmentBody = """
         in vec3 dir;
+        in vec3 gradient;
+        in float haze;
         uniform sampler2D texture0;
-        uniform vec4 skyTop;
-        uniform vec4 skyHorizon;
-        uniform vec4 skyBottom;
         uniform vec4 skyTint;
-        uniform vec4 skyParams;
         uniform vec4 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 d = normalize(dir);
         #ifdef TEXTURED
+            vec3 d = normalize(dir);
             float u = atan(d.x, -d.z) / 6.2831853 + 0.5;
             float v = 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927;
             vec3 color = texture(texture0, vec2(u, v)).rgb * skyTint.rgb;
         #else
-            float t = 1.0 - pow(1.0 - abs(d.y), skyParams.x);
-            vec3 color = mix(skyHorizon.rgb, d.y >= 0.0 ? skyTop.rgb : skyBottom.rgb, t);
+            vec3 color = gradient;
         #endif
-            float haze = (1.0 - smoothstep(0.0, 0.3, abs(d.y))) * 0.85 * step(0.5, fogColor.a);
             finalColor = vec4(mix(color, fogColor.rgb, haze), 1.0);
         }
         """;

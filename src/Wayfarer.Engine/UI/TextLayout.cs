@@ -76,8 +76,9 @@ public static class TextLayout
         ArgumentNullException.ThrowIfNull(lines);
         var w = 0f;
         var h = 0f;
-        foreach (var line in lines)
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             w = MathF.Max(w, line.Width);
             h += line.Height;
         }

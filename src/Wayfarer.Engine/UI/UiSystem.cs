@@ -44,26 +44,40 @@ public sealed class UiSystem
     public InputField? Focused { get; private set; }
 
     private readonly List<Canvas> drawOrder = new();
+    private Vector2 drawnScreen = new(-1f);
+    private long drawnFrame = -1;
 
     /// <summary>The root canvases that draw, bottom first (a list reused by the next call).</summary>
-    public IReadOnlyList<Canvas> Canvases
-    {
-        get
-        {
-            var list = drawOrder;
-            list.Clear();
-            foreach (var c in canvases)
-            {
-                if (c.IsActiveAndEnabled && c.IsRootCanvas)
-                {
-                    list.Add(c);
-                }
-            }
+    public IReadOnlyList<Canvas> Canvases => RootCanvases();
 
-            list.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
-            return list;
+    private List<Canvas> RootCanvases()
+    {
+        var list = drawOrder;
+        list.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled && c.IsRootCanvas)
+            {
+                list.Add(c);
+            }
         }
+
+        // Usually already in order: sort only when it is not.
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (DrawsBefore(list[i], list[i - 1]))
+            {
+                list.Sort(static (a, b) => DrawsBefore(a, b) ? -1 : DrawsBefore(b, a) ? 1 : 0);
+                break;
+            }
+        }
+
+        return list;
     }
+
+    private static bool DrawsBefore(Canvas a, Canvas b)
+        => a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.CreationOrder < b.CreationOrder;
 
     /// <summary>The world's UI system, made and hooked to the input phase on first use.</summary>
     public static UiSystem For(GameWorld world)
@@ -86,16 +100,18 @@ public sealed class UiSystem
     /// <summary>For driving and walking controls: is the pointer busy with the UI in <paramref name="world"/>?</summary>
     public static bool IsPointerOverUiIn(GameWorld world) => Get(world)?.IsPointerOverUi ?? false;
 
-    /// <summary>Every drawn widget of every canvas, in draw order, for a window of <paramref name="screenSize"/> pixels.</summary>
+    /// <summary>
+    /// Every drawn widget of every canvas, in draw order, for a window of <paramref name="screenSize"/>
+    /// pixels. The list is the system's own and is refilled by the next layout. The host calls this
+    /// once a frame, after the frame's updates, to draw; the next frame's pointer handling then hits
+    /// exactly what was drawn without laying the canvases out again.
+    /// </summary>
     public List<UiNode> Layout(Vector2 screenSize)
     {
-        var list = new List<UiNode>();
-        foreach (var canvas in Canvases)
-        {
-            UiLayout.Compute(canvas, screenSize, list);
-        }
-
-        return list;
+        Relayout(screenSize);
+        drawnScreen = screenSize;
+        drawnFrame = world.Time.FrameCount;
+        return nodes;
     }
 
     /// <summary>The top-most widget catching the pointer at a point in reference pixels, from the last layout.</summary>
@@ -108,13 +124,18 @@ public sealed class UiSystem
 
     internal void Add(Canvas canvas)
     {
+        drawnFrame = -1;
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
         }
     }
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        drawnFrame = -1;
+        canvases.Remove(canvas);
+    }
 
     internal void SetFocus(InputField field)
     {
@@ -138,10 +159,12 @@ public sealed class UiSystem
 
     private void Relayout(Vector2 screen)
     {
+        drawnFrame = -1;
         nodes.Clear();
-        foreach (var canvas in Canvases)
+        var list = RootCanvases();
+        for (var i = 0; i < list.Count; i++)
         {
-            UiLayout.Compute(canvas, screen, nodes);
+            UiLayout.Compute(list[i], screen, nodes);
         }
     }
 
@@ -215,7 +238,12 @@ public sealed class UiSystem
         var input = world.Input;
         var screen = input.ScreenSize;
         var point = CanvasScaling.ReferenceToScreen(input.PointerPosition, screen);
-        Relayout(screen);
+
+        // The layout drawn at the end of the last frame is still current (nothing ran since).
+        if (drawnFrame < 0 || drawnFrame != world.Time.FrameCount - 1 || drawnScreen != screen)
+        {
+            Relayout(screen);
+        }
 
         if (pressed is not null && !(Component.IsAlive(pressed) && pressed.IsActiveAndEnabled))
         {

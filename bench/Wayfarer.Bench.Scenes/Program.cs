@@ -1,0 +1,308 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Wayfarer.Bench.Scenes;
+using Wayfarer.Desktop.Rendering;
+using Wayfarer.Desktop.Ui;
+using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Game.Voyage;
+using Wayfarer.Testing;
+
+// Plays each scene uncapped at 1280x720 for a fixed time, drawn the way the game draws it, and
+// compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in the same process,
+// between the scenes (the machine's load changes; the ratio is what counts). Run under a display:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Scenes -c Release -- [seconds] [rounds]
+var seconds = args.Length > 0 && double.TryParse(args[0], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 3.0;
+var rounds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 2;
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.InitWindow(1280, 720, "Wayfarer scenes bench");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("No window: run under a display (xvfb-run -a ...).");
+    return 1;
+}
+
+Raylib.SetTargetFPS(0);
+var raw = new RawCubes();
+var data = Path.Combine(Path.GetTempPath(), "wayfarer-bench-" + Environment.ProcessId);
+using var game = GameHarness.Start("MainMenu", data);
+using var log = new Log();
+var renderer = new SceneRenderer(log);
+var ui = new UiPainter(log);
+var cases = new List<BenchCase>
+{
+    new("MainMenu", 1.2, () => Load("MainMenu")),
+    new("LevelSelection", 1.0, () => Load("LevelSelection")),
+    new("GamePlay (road)", 1.0, OnTheRoad) { Hold = Throttle },
+    new("GamePlay (road), no shadows", null, () => { OnTheRoad(); renderer.ShadowsEnabled = false; }, () => renderer.ShadowsEnabled = true) { Hold = Throttle },
+    new("GamePlay (garage)", null, InTheGarage),
+};
+
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rounds} rounds of {seconds:0.#} s per scene, 1280x720, uncapped; raw = Raylib-cs, 200 lit cubes and a floor"));
+const double Slice = 0.5;
+for (var round = 0; round < rounds; round++)
+{
+    foreach (var c in cases)
+    {
+        if (Environment.GetEnvironmentVariable("BENCH_ONLY") is { Length: > 0 } only && !c.Name.Contains(only, StringComparison.OrdinalIgnoreCase))
+        {
+            continue;
+        }
+
+        c.Setup();
+        Play(c, 1.0);
+        RunRaw(0.3);
+
+        // Short turns of the raw scene and the game, so both see the same load on a busy machine.
+        double rawFrames = 0, rawTime = 0;
+        var total = default(Result);
+        for (var turn = 0; turn * Slice < seconds; turn++)
+        {
+            var (frames, time) = RunRaw(Slice);
+            rawFrames += frames;
+            rawTime += time;
+            total += Play(c, Slice);
+        }
+
+        if (Environment.GetEnvironmentVariable("BENCH_PASSES") == "1")
+        {
+            Console.WriteLine($"{c.Name}: {Passes(c, 90)}");
+        }
+
+        if (Environment.GetEnvironmentVariable("BENCH_SHOTS") is { } dir)
+        {
+            Shot(c, Path.Combine(dir, new string(c.Name.Where(char.IsLetterOrDigit).ToArray()) + ".png"));
+        }
+
+        c.Teardown?.Invoke();
+        c.Add(total, rawFrames / rawTime);
+        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters";
+    }
+}
+
+Console.WriteLine();
+Console.WriteLine("scene                          fps    raw fps  ratio (goal)   bytes/frame  still shadow redraws/s");
+foreach (var c in cases)
+{
+    Console.WriteLine(c.Summary());
+}
+
+var onRoad = cases[2];
+var noShadow = cases[3];
+var share = 1.0 - (onRoad.MedianFps / noShadow.MedianFps);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shadow work on the road: {share * 100:0.0}% of the frame (goal <= 15%)"));
+var allOk = cases.All(c => c.Met) && share <= 0.15 && cases.All(c => c.MedianBytes <= 0.0);
+Console.WriteLine(allOk ? "all goals met" : "some goals missed");
+
+ui.Dispose();
+renderer.Dispose();
+raw.Dispose();
+Raylib.CloseWindow();
+return 0;
+
+(int Frames, double Seconds) RunRaw(double limit)
+{
+    var frames = 0;
+    var watch = Stopwatch.StartNew();
+    while (watch.Elapsed.TotalSeconds < limit)
+    {
+        raw.Draw();
+        frames++;
+    }
+
+    return (frames, watch.Elapsed.TotalSeconds);
+}
+
+Result Play(BenchCase c, double limit)
+{
+    var world = game.World;
+    var renders = renderer.StillShadowRenders;
+    var frames = 0;
+    long bytes = 0;
+    var watch = Stopwatch.StartNew();
+    while (watch.Elapsed.TotalSeconds < limit)
+    {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        RaylibInput.Poll(world);
+        c.Hold?.Invoke();
+        world.Tick(Math.Min(Raylib.GetFrameTime(), 0.1));
+        Raylib.BeginDrawing();
+        if (!No3D)
+        {
+            renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        if (!NoUi)
+        {
+            ui.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
+        Raylib.EndDrawing();
+        bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        frames++;
+    }
+
+    return new Result(frames, watch.Elapsed.TotalSeconds, bytes, renderer.StillShadowRenders - renders);
+}
+
+// Each pass timed on its own: flushed and waited for, so the frame is slower than in play.
+string Passes(BenchCase c, int frames)
+{
+    var sums = new double[8];
+    var watch = new Stopwatch();
+    renderer.PassEnded = pass =>
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.Finish();
+        sums[(int)pass] += watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+    };
+    for (var i = 0; i < frames; i++)
+    {
+        RaylibInput.Poll(game.World);
+        c.Hold?.Invoke();
+        game.World.Tick(1.0 / 60.0);
+        Raylib.BeginDrawing();
+        Gl.Finish();
+        watch.Restart();
+        renderer.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        watch.Restart();
+        ui.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Rlgl.DrawRenderBatchActive();
+        Gl.Finish();
+        sums[5] += watch.Elapsed.TotalMilliseconds;
+        watch.Restart();
+        Raylib.EndDrawing();
+        Gl.Finish();
+        sums[6] += watch.Elapsed.TotalMilliseconds;
+    }
+
+    renderer.PassEnded = null;
+    string[] names = { "shadows", "clear", "opaque", "sky", "transparent", "ui", "swap" };
+    return string.Join("  ", names.Select((n, i) => string.Create(CultureInfo.InvariantCulture, $"{n} {sums[i] / frames:0.00}"))) + " ms";
+}
+
+void Shot(BenchCase c, string path)
+{
+    RaylibInput.Poll(game.World);
+    c.Hold?.Invoke();
+    game.World.Tick(1.0 / 60.0);
+    Raylib.BeginDrawing();
+    renderer.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    ui.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+    Raylib.EndDrawing();
+}
+
+void Load(string scene)
+{
+    game.World.Scenes.Load(scene);
+    game.Step(3);
+}
+
+void OnTheRoad()
+{
+    if (game.ActiveScene == "GamePlay" && GameHandler.Instance?.CAR is { } car && car.Transform.Position.Z > 50f)
+    {
+        return;
+    }
+
+    game.SetInt("SelectedLevel", 1);
+    Load("GamePlay");
+
+    // Keep the road clear of task sites so the car drives the whole time.
+    foreach (var task in TaskHandler.instance!.taskInfo)
+    {
+        task.Task_Props?.SetActive(false);
+    }
+
+    TaskHandler.instance.GameObject.SetActive(false);
+    var handler = GameHandler.Instance!;
+    handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new System.Numerics.Vector3(2f, 0f, 0f);
+    game.Step(2);
+    game.Click("GetInBtn");
+    game.KeyDown("W");
+    game.Step(240);
+}
+
+void Throttle() => game.World.Input.SetKey("W", true);
+
+void InTheGarage()
+{
+    game.SetInt("SelectedLevel", 1);
+    Load("GamePlay");
+    game.Step(30);
+}
+
+internal static class Gl
+{
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    public static extern void Finish();
+}
+
+internal static partial class Program
+{
+    internal static readonly bool NoUi = Environment.GetEnvironmentVariable("BENCH_NO_UI") == "1";
+    internal static readonly bool No3D = Environment.GetEnvironmentVariable("BENCH_NO_3D") == "1";
+}
+
+internal readonly record struct Result(int Frames, double Seconds, long Bytes, int StillRedraws)
+{
+    public double Fps => Frames / Math.Max(Seconds, 1e-9);
+
+    public double BytesPerFrame => Bytes / (double)Math.Max(1, Frames);
+
+    public static Result operator +(Result a, Result b) => new(a.Frames + b.Frames, a.Seconds + b.Seconds, a.Bytes + b.Bytes, a.StillRedraws + b.StillRedraws);
+}
+
+internal sealed class BenchCase(string name, double? goal, Action setup, Action? teardown = null)
+{
+    private readonly List<double> ratios = new();
+    private readonly List<double> fps = new();
+    private readonly List<double> raws = new();
+    private readonly List<double> bytes = new();
+    private readonly List<double> redraws = new();
+
+    public Action Setup => setup;
+
+    public string Name => name;
+
+    public string Draws { get; set; } = string.Empty;
+
+    public Action? Teardown => teardown;
+
+    /// <summary>Keys held through the run (driving holds the throttle).</summary>
+    public Action? Hold { get; init; }
+
+    public double MedianFps => Median(fps);
+
+    public double MedianBytes => Median(bytes);
+
+    public bool Met => goal is not { } g || Median(ratios) >= g;
+
+    public void Add(Result r, double rawFps)
+    {
+        fps.Add(r.Fps);
+        raws.Add(rawFps);
+        ratios.Add(r.Fps / rawFps);
+        bytes.Add(r.BytesPerFrame);
+        redraws.Add(r.StillRedraws / Math.Max(r.Seconds, 1e-9));
+    }
+
+    public string Summary() => string.Create(CultureInfo.InvariantCulture,
+        $"{name,-28} {Median(fps),6:0.0} {Median(raws),8:0.0}  {Median(ratios),5:0.00}x {(goal is { } g ? $"(>= {g:0.0})" : "      "),-8} {Median(bytes),9:0.0}      {Median(redraws),5:0.0}   {(Met ? string.Empty : "MISSED")}  {Draws}");
+
+    private static double Median(List<double> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Wayfarer.Desktop.Frame;
+
+/// <summary>
+/// A small readout in the top-left corner: frames per second, milliseconds per frame and the
+/// draws of the last frame. Refreshed twice a second from the frames in between; the text is
+/// written into a fixed buffer, so showing it allocates nothing.
+/// </summary>
+public sealed class FpsOverlay
+{
+    private const double Refresh = 0.5;
+    private readonly byte[] text = new byte[96];
+    private readonly char[] chars = new char[96];
+    private double since;
+    private int frames;
+    private double worst;
+
+    public bool Visible { get; set; }
+
+    /// <summary>The frame rate shown now (0 until the first refresh).</summary>
+    public double Fps { get; private set; }
+
+    /// <summary>The mean frame time shown now, in milliseconds.</summary>
+    public double FrameMs { get; private set; }
+
+    /// <summary>Counts a frame of <paramref name="seconds"/>; call once a frame whether shown or not.</summary>
+    public void Count(double seconds, int drawCalls3D, int drawCallsUi)
+    {
+        frames++;
+        since += seconds;
+        worst = Math.Max(worst, seconds);
+        if (since < Refresh && Fps > 0)
+        {
+            return;
+        }
+
+        if (since <= 0)
+        {
+            return;
+        }
+
+        Fps = frames / since;
+        FrameMs = since * 1000.0 / frames;
+        Format(drawCalls3D, drawCallsUi, worst * 1000.0);
+        frames = 0;
+        since = 0;
+        worst = 0;
+    }
+
+    public unsafe void Draw()
+    {
+        if (!Visible || text[0] == 0)
+        {
+            return;
+        }
+
+        const int size = 20;
+        var font = Raylib.GetFontDefault();
+        fixed (byte* p = text)
+        {
+            var extent = Raylib.MeasureTextEx(font, (sbyte*)p, size, 2f);
+            Raylib.DrawRectangle(6, 6, (int)extent.X + 16, (int)extent.Y + 10, new Color(0, 0, 0, 170));
+            Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(14, 11), size, 2f, new Color(120, 255, 140, 255));
+        }
+    }
+
+    private void Format(int draws3D, int drawsUi, double worstMs)
+    {
+        var span = chars.AsSpan();
+        var n = 0;
+        n += Put(span[n..], "fps ");
+        n += Number(span[n..], Fps, "0");
+        n += Put(span[n..], "   ");
+        n += Number(span[n..], FrameMs, "0.0");
+        n += Put(span[n..], " ms (max ");
+        n += Number(span[n..], worstMs, "0");
+        n += Put(span[n..], ")   draws ");
+        n += Number(span[n..], draws3D, "0");
+        n += Put(span[n..], " 3D + ");
+        n += Number(span[n..], drawsUi, "0");
+        n += Put(span[n..], " UI");
+        var bytes = Encoding.ASCII.GetBytes(chars, 0, n, text, 0);
+        text[Math.Min(bytes, text.Length - 1)] = 0;
+    }
+
+    private static int Put(Span<char> into, string s)
+    {
+        s.AsSpan().CopyTo(into);
+        return s.Length;
+    }
+
+    private static int Number(Span<char> into, double value, string format)
+        => value.TryFormat(into, out var written, format, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
+}
