@@ -52,7 +52,7 @@ public static class RustRemoveJob
         (handler.CarRustSide1, handler.CarRustSide2) = CarWear.RustSides(props, "CarRustSide1", "CarRustSide2", CarWear.RustOverlay("CarRustOverlay", 61, 0.62f));
 
         // The brush lies on a tool trolley by the wall.
-        var trolley = ToolTrolley(props, "ToolTrolley", TrolleyPoint);
+        var trolley = PropModels.ToolTrolley(props, "ToolTrolley", TrolleyPoint);
         var brush = PropModels.WireBrush(props, "WireBrush");
         brush.Transform.Position = TrolleyPoint + new Vector3(0f, 0.99f, 0f);
         brush.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
@@ -83,26 +83,6 @@ public static class RustRemoveJob
         };
 
         return GarageJobKit.Finish(StartingTask.IronRustRemove, Name, props, script, Objectives, trails, handler.PerformAction);
-    }
-
-    /// <summary>A red tool trolley with two shelves and castors.</summary>
-    internal static GameObject ToolTrolley(GameObject parent, string name, Vector3 at)
-    {
-        var trolley = Shapes.Group(parent, name, at);
-        var red = new Color(0.78f, 0.12f, 0.1f);
-        Shapes.Box(trolley, name + "Top", new Vector3(0.9f, 0.06f, 0.55f), red, new Vector3(0f, 0.93f, 0f));
-        Shapes.Box(trolley, name + "Shelf", new Vector3(0.9f, 0.05f, 0.55f), red, new Vector3(0f, 0.4f, 0f));
-        Shapes.Box(trolley, name + "Drawer", new Vector3(0.86f, 0.3f, 0.5f), new Color(0.6f, 0.08f, 0.07f), new Vector3(0f, 0.74f, 0f));
-        foreach (var x in new[] { -0.42f, 0.42f })
-        {
-            foreach (var z in new[] { -0.25f, 0.25f })
-            {
-                Shapes.Cylinder(trolley, name + "Leg", 0.02f, 0.85f, new Color(0.7f, 0.72f, 0.75f), new Vector3(x, 0.5f, z));
-                Shapes.Sphere(trolley, name + "Castor", 0.045f, new Color(0.1f, 0.1f, 0.1f), new Vector3(x, 0.045f, z));
-            }
-        }
-
-        return trolley;
     }
 
     /// <summary>
