@@ -179,13 +179,13 @@ public class GameHandlerTests
     [Fact]
     public void Footstep_trails_show_one_at_a_time_and_the_scheme_buttons_pick_the_driving_controls()
     {
-        using var game = PlayHelpers.StartGarageLevel(2);
+        using var game = PlayHelpers.StartGarageLevel(0);
         var handler = GameHandler.Instance!;
-        var trails = handler.StartingTaskInfo.Single(i => i.TaskType == StartingTask.CarPaint).Footsteps;
+        var trails = handler.StartingTaskInfo.Single(i => i.TaskType == StartingTask.IronRustRemove).Footsteps;
         handler.Footsteps(1);
-        Assert.Equal(new[] { false, true }, trails.Select(t => t.ActiveSelf));
+        Assert.Equal(new[] { false, true, false }, trails.Select(t => t.ActiveSelf));
         handler.Footsteps(0);
-        Assert.Equal(new[] { true, false }, trails.Select(t => t.ActiveSelf));
+        Assert.Equal(new[] { true, false, false }, trails.Select(t => t.ActiveSelf));
 
         game.Click("ControlsBtn");
         Assert.True(game.IsShown("ControlsPannel"));

@@ -154,7 +154,8 @@ public class PlayFaultTests
         action.GameObject.SetActive(true);
         Assert.True(action.Enabled);
         game.Click("ActionButton");
-        Assert.True(GameHandler.Instance!.LevelEnded); // the stand-in job's step went through
+        game.Advance(0.6);
+        Assert.True(game.Component<Wayfarer.Game.MiniGames.CarPaintHandler>()!.GunPick); // the job's first step went through
 
         toggles.enableJoyStick();
         Assert.All(canvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true), p => Assert.True(p.Enabled));
