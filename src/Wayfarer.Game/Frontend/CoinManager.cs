@@ -9,7 +9,8 @@ namespace Wayfarer.Game.Frontend;
 
 /// <summary>
 /// The front-end wallet ("TotalCoins"): adds and removes coins and keeps the scene's coin displays
-/// up to date. The balance lives only in the store.
+/// up to date. The balance lives only in the store; it never goes past the largest whole number
+/// (it stops there), and amounts of zero or less are refused.
 /// </summary>
 public sealed class CoinManager : Component
 {
@@ -46,11 +47,24 @@ public sealed class CoinManager : Component
 
     public int getTotalCoins() => Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0);
 
+    /// <summary>Adds to the balance in the store directly, with or without a wallet in the scene; returns the new balance.</summary>
+    public static int PayIntoStore(int coins)
+    {
+        var now = CoinMath.Add(Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0), Math.Max(0, coins));
+        Prefs.SetInt(PrefsConstants.TOTAL_COINS, now);
+        return now;
+    }
+
     public void AddCoins(int coins)
     {
+        if (coins <= 0)
+        {
+            Log.Warning("Refused to add " + Show(coins) + " coins: only positive amounts are added.");
+            return;
+        }
+
         var old = getTotalCoins();
-        var now = old + coins;
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, now);
+        var now = PayIntoStore(coins);
         OnCoinsUpgrade.Invoke(old);
         foreach (var t in coinsTextArray)
         {
@@ -81,6 +95,12 @@ public sealed class CoinManager : Component
 
     public void RemoveCoins(int coins)
     {
+        if (coins <= 0)
+        {
+            Log.Warning("Refused to remove " + Show(coins) + " coins: only positive amounts are removed.");
+            return;
+        }
+
         var old = getTotalCoins();
         if (old < coins)
         {

@@ -8,7 +8,9 @@ namespace Wayfarer.Game.Frontend;
 
 /// <summary>
 /// The loading scene (and the start-up loading scene): waits a moment that fits the destination,
-/// then loads it, at once or in the background with the progress bar.
+/// then loads it, at once or in the background with the progress bar. The waits count real time,
+/// so a time scale left low by a pause cannot hold the player here; a destination that is no
+/// scene of the game leads to the main menu.
 /// </summary>
 public sealed class LoadingManager : Component
 {
@@ -25,6 +27,12 @@ public sealed class LoadingManager : Component
         }
 
         var destination = Prefs.GetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.MAIN_MENU_SCENE_NAME);
+        if (!World.Scenes.IsRegistered(destination))
+        {
+            Log.Warning($"No scene '{destination}' to load; going to the main menu instead.");
+            destination = PrefsConstants.MAIN_MENU_SCENE_NAME;
+        }
+
         StartRoutine(loadAsychronously(destination));
     }
 
@@ -37,7 +45,7 @@ public sealed class LoadingManager : Component
         {
             ShowCaption();
             // The back-to-home ad is asked for here once the ads façade exists.
-            yield return Wait.Seconds(2f);
+            yield return Wait.RealSeconds(2f);
             World.Scenes.Load(sceneName);
             yield break;
         }
@@ -54,7 +62,7 @@ public sealed class LoadingManager : Component
 
             ShowCaption();
             // The cross-promotion interstitial is asked for here (after 0.5 s) once it exists.
-            yield return Wait.Seconds(1f);
+            yield return Wait.RealSeconds(1f);
             World.Scenes.Load(sceneName);
             yield break;
         }
@@ -63,7 +71,7 @@ public sealed class LoadingManager : Component
         {
             // The loading ad is asked for here once the ads façade exists.
             ShowCaption();
-            yield return Wait.Seconds(2f);
+            yield return Wait.RealSeconds(2f);
             World.Scenes.Load(sceneName);
             yield break;
         }

@@ -30,7 +30,15 @@ public sealed class WelcomeBonus : Component
 
     public void ClaimWelcomeBonus()
     {
-        CoinManager.Instance?.AddCoins(coinsGiftOnWelcome);
+        if (CoinManager.Instance is { } wallet && Component.IsAlive(wallet))
+        {
+            wallet.AddCoins(coinsGiftOnWelcome);
+        }
+        else
+        {
+            CoinManager.PayIntoStore(coinsGiftOnWelcome); // no wallet on screen: the coins are still paid
+        }
+
         welcomeBonusDialog?.SetActive(false);
         Prefs.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
     }

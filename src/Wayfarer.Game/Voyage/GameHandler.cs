@@ -224,7 +224,7 @@ public sealed class GameHandler : Component
             Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
         }
 
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0) + coinsReward);
+        Prefs.SetInt(PrefsConstants.TOTAL_COINS, CoinMath.Add(Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0), coinsReward));
         gameCompleteDialog?.SetActive(true);
         StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameCompleteSceneTime));
         levelCompleteStatus = LevelCompleteStatus.Successful;
