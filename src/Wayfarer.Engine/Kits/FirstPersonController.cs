@@ -205,7 +205,8 @@ public sealed class FirstPersonController : Component
 
         if (Capsule is { } capsule && Component.IsAlive(capsule))
         {
-            LastMove = World.Physics.Move(capsule, delta, out var info, CollisionMask);
+            // Without gravity the walker keeps its height: it is pushed away from things, never onto them.
+            LastMove = World.Physics.Move(capsule, delta, out var info, CollisionMask, keepHeight: !UseGravity);
             IsGrounded = info.Grounded;
             if (info.Grounded || info.HitCeiling)
             {

@@ -20,6 +20,14 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Moves <paramref name="shape"/>'s object by up to <paramref name="delta"/> and tells what it ran into.</summary>
     public Vector3 Move(Collider shape, Vector3 delta, out MoveInfo info, int layerMask = Layers.All)
+        => Move(shape, delta, out info, layerMask, keepHeight: false);
+
+    /// <summary>
+    /// As <see cref="Move(Collider, Vector3, out MoveInfo, int)"/>; with <paramref name="keepHeight"/>
+    /// the shape is only ever pushed sideways: what lies under or over it (the floor, a low step, the
+    /// top of a box) is not climbed, and low obstacles stop it like walls.
+    /// </summary>
+    public Vector3 Move(Collider shape, Vector3 delta, out MoveInfo info, int layerMask, bool keepHeight)
     {
         ArgumentNullException.ThrowIfNull(shape);
         info = default;
@@ -62,9 +70,18 @@ public sealed partial class PhysicsWorld
 
             for (var iteration = 0; iteration < 4; iteration++)
             {
-                if (!DeepestSolid(shape, target, ownBody, layerMask, out var other, out var n, out var depth))
+                if (!DeepestSolid(shape, target, ownBody, layerMask, keepHeight, out var other, out var n, out var depth))
                 {
                     break;
+                }
+
+                if (keepHeight)
+                {
+                    // Sideways only: the same overlap cleared along the flat part of the normal.
+                    var flat = new Vector3(n.X, 0f, n.Z);
+                    var along = flat.Length();
+                    depth = MathF.Min(depth / along, thickness);
+                    n = flat / along;
                 }
 
                 target.Position += n * (depth + Skin);
@@ -95,7 +112,7 @@ public sealed partial class PhysicsWorld
         return moved;
     }
 
-    private bool DeepestSolid(Collider shape, Transform target, Body? ownBody, int layerMask, out Collider? other, out Vector3 normal, out float depth)
+    private bool DeepestSolid(Collider shape, Transform target, Body? ownBody, int layerMask, bool sidewaysOnly, out Collider? other, out Vector3 normal, out float depth)
     {
         var me = shape.GetShape();
         var around = shape.WorldBounds;
@@ -113,6 +130,11 @@ public sealed partial class PhysicsWorld
             if (!c.WorldBounds.Intersects(around) || !ShapeMath.Penetration(me, c.GetShape(), out var n, out var d) || d <= depth)
             {
                 continue;
+            }
+
+            if (sidewaysOnly && MathF.Abs(n.Y) > 0.95f)
+            {
+                continue; // straight under or over: the floor or a ceiling, nothing to push away from
             }
 
             if ((ownBody is not null && c.AttachedBody == ownBody) || c.Transform.IsChildOf(target))

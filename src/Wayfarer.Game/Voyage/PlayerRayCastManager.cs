@@ -16,16 +16,21 @@ public sealed class PlayerRayCastManager : Component
 
     public Camera? Cam;
 
+    /// <summary>Whether the look ray was on something usable in the last frame.</summary>
+    public bool FacesUsable { get; private set; }
+
     protected override void OnUpdate()
     {
         if (Cam is null)
         {
+            FacesUsable = false;
             return;
         }
 
         var eye = Cam.Transform;
         var usable = Physics.Raycast(World, eye.Position, eye.Forward, out var hit, Reach, Mask)
             && Array.IndexOf(UsableTags, hit.Collider.GameObject.Tag) >= 0;
+        FacesUsable = usable;
         var button = ButtonActionHandler.instance?.ActionButton;
         if (button is not null && button.GameObject.ActiveSelf != usable)
         {

@@ -77,10 +77,13 @@ public static class CarWashSite
         {
             var handPos = new GameObject(world, "WaterGunHandPos");
             handPos.Transform.SetParent(eyes, false);
-            handPos.Transform.LocalPosition = new Vector3(0.3f, -0.3f, 0.6f);
+            // Held small just in front of the eye, so it looks the same and never reaches into the car.
+            const float near = 0.23f;
+            handPos.Transform.LocalPosition = new Vector3(0.3f, -0.3f, 0.6f) * near;
             wash.WaterGunHandPos = handPos.Transform;
             var inHand = WaterGun(world, handPos, "PlayerHandWaterGUn");
             inHand.Transform.LocalPosition = Vector3.Zero;
+            inHand.Transform.LocalScale = new Vector3(near);
             inHand.SetActive(false);
             wash.PlayerHandWaterGUn = inHand;
         }

@@ -50,6 +50,9 @@ public static class GamePlayScene
         repair.Name = "RepairCar";
         repair.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         game.RepairCar = repair;
+        var block = new GameObject(world, "RepairCarBlock") { Layer = GarageArea.WalkBlockLayer };
+        block.Transform.SetParent(repair.Transform, false);
+        ColliderSeam.AddBox(block, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
         game.CarBodyMt = FindMaterial(repair, "CarPaint");
         game.CarTyreMt = FindMaterial(repair, "CarTyre");
         game.HeadLightMt = FindMaterial(repair, "CarHeadlight");
@@ -95,7 +98,16 @@ public static class GamePlayScene
         var eyes = player.GetComponentInChildren<Camera>(includeInactive: true)!;
         eyes.Priority = 10;
         eyes.FieldOfView = 65f;
-        player.AddComponent<PlayerRayCastManager>().Cam = eyes;
+        var ray = player.AddComponent<PlayerRayCastManager>();
+        ray.Cam = eyes;
+        var crosshair = Ui.Add<Image>(hud.Hud, "AimMarkImage").Placed(Anchors.Center, Vector2.Zero, new Vector2(AimMark.Size, AimMark.Size));
+        crosshair.Sprite = AimMark.Crosshair();
+        crosshair.Color = AimMark.Idle;
+        crosshair.BlocksPointer = false;
+        crosshair.GameObject.SetActive(false);
+        var aim = new GameObject(world, "AimMark").AddComponent<AimMark>();
+        aim.mark = crosshair;
+        aim.ray = ray;
         new GameObject(world, "PlayerControlLock").AddComponent<PlayerControlLock>().walker = walker;
         player.SetActive(false);
         game.FP_PLAYER = player;

@@ -14,6 +14,9 @@ public static class GarageArea
     public const float HalfSize = 12f;
     public const float WallHeight = 6f;
 
+    /// <summary>The layer of what only stops the walker: the look ray passes through it.</summary>
+    public const int WalkBlockLayer = 10;
+
     /// <summary>Whether a point lies inside the workshop's walls.</summary>
     public static bool Contains(Vector3 point) => MathF.Abs(point.X) < HalfSize && point.Z > -HalfSize && point.Z < HalfSize;
 
@@ -81,6 +84,9 @@ public static class GarageArea
 
         var lift = Shapes.Box(root, "CarLift", new Vector3(5.2f, 0.12f, 3f), new Color(0.9f, 0.7f, 0.1f), new Vector3(0, 0.06f, 0));
         lift.CastShadows = false;
+        // The walker bumps into the lift; the look ray passes it (layer 10) to what lies beyond.
+        lift.GameObject.Layer = WalkBlockLayer;
+        Solid(lift.GameObject, new Vector3(5.2f, 0.12f, 3f), Vector3.Zero);
         var spot = new GameObject(world, "RepairSpot");
         spot.Transform.SetParent(root.Transform, false);
         return new Parts(root, door.GameObject, shutter.GameObject, spot);

@@ -13,9 +13,10 @@ public static class PeopleTemplates
     {
         var driver = new GameObject(world, "CarDriver");
         driver.Transform.SetParent(car, false);
-        driver.Transform.LocalPosition = new Vector3(-0.35f, 0.75f, -0.1f);
-        Shapes.Capsule(driver, "Torso", 0.22f, 0.7f, new Color(0.2f, 0.35f, 0.7f), new Vector3(0, 0.35f, 0));
-        Shapes.Sphere(driver, "Head", 0.16f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0, 0.85f, 0));
+        // Seated low in the cabin: the head stays under the roof (its lining is at 1.2 above the road).
+        driver.Transform.LocalPosition = new Vector3(-0.35f, 0.5f, -0.3f);
+        Shapes.Capsule(driver, "Torso", 0.2f, 0.5f, new Color(0.2f, 0.35f, 0.7f), new Vector3(0, 0.27f, 0));
+        Shapes.Sphere(driver, "Head", 0.13f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0, 0.55f, 0));
         return driver;
     }
 

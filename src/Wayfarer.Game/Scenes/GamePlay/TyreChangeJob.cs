@@ -21,6 +21,9 @@ public static class TyreChangeJob
     public const string Name = "Tyre Fitting";
     public const int BoltCount = 4;
 
+    /// <summary>How much nearer the eye (and smaller, to look the same) a carried prop is held.</summary>
+    public const float HeldNear = 0.15f;
+
     /// <summary>The wheel that is changed: the front-left one, on the side facing the shutter.</summary>
     public const string WheelName = "Wheel FL";
 
@@ -209,10 +212,11 @@ public static class TyreChangeJob
         var hand = Shapes.Group(eye, "TyreHandPos", new Vector3(0.35f, -0.45f, 0.9f));
         handler.TyrePos = hand.Transform;
 
-        // Shrunk to its fitting scale the carried tyre is the car's own size; in the hand it is
-        // held a third larger, close to the eye.
-        var carried = Shapes.Group(eye, "FpHandTyre", new Vector3(0.5f, -0.55f, 1.4f), new Vector3(0f, 70f, 0f));
-        carried.Transform.LocalScale = new Vector3(TyreChangeHandler.HandTyreFitScale * 1.3f);
+        // Shrunk to its fitting scale the carried tyre is the car's own size. In the hand it is
+        // held small and just in front of the eye, closer than any wall or car can come, so it
+        // looks a third larger than the car's own and never reaches into the world.
+        var carried = Shapes.Group(eye, "FpHandTyre", new Vector3(0.5f, -0.55f, 1.4f) * HeldNear, new Vector3(0f, 70f, 0f));
+        carried.Transform.LocalScale = new Vector3(TyreChangeHandler.HandTyreFitScale * 1.3f * HeldNear);
         var model = Shapes.Group(carried, "FpHandTyreModel", Vector3.Zero);
         model.Transform.LocalScale = new Vector3(1f / TyreChangeHandler.HandTyreFitScale);
         TyreShape(model, 1f);
