@@ -132,6 +132,36 @@ public static class GarageSteps
         SetTexture(game.HeadLightMt, game.HeadLightOrignal);
     }
 
+    /// <summary>
+    /// The car as the earlier levels left it: clean textures, its paint fully on and the fitted
+    /// tyre in place.
+    /// </summary>
+    public static void RestoreFinishedCar()
+    {
+        RestoreCleanCar();
+        var game = GameHandler.Instance;
+        if (game?.CarBody is not null)
+        {
+            game.CarBody.Color = game.CarBody.Color.WithAlpha(1f);
+        }
+
+        SetRenderer(game?.ReapirCarTyre, true);
+    }
+
+    /// <summary>Switches every mesh renderer of a model on or off: the object's own and its parts'.</summary>
+    public static void SetRenderers(GameObject? model, bool visible)
+    {
+        if (model is null)
+        {
+            return;
+        }
+
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.Visible = visible;
+        }
+    }
+
     /// <summary>Switches the mesh renderer on <paramref name="go"/> (not its children).</summary>
     public static void SetRenderer(GameObject? go, bool visible)
     {
