@@ -235,6 +235,7 @@ public class GameHandlerTests
     public void The_action_button_performs_only_the_current_job()
     {
         using var game = PlayHelpers.StartGarageLevel(4);
+        game.Step(2);
         var actions = ButtonActionHandler.instance!;
         var done = new List<StartingTask>();
         foreach (var entry in actions.StartingTaskButtonActionInfo)
@@ -245,7 +246,7 @@ public class GameHandlerTests
 
         actions.PerformAction();
         Assert.Equal(new[] { StartingTask.Addluggage }, done);
-        Assert.Equal(0.01f, game.TimeScale); // the stand-in finished the job
+        Assert.False(game.Component<Wayfarer.Game.MiniGames.LagageHandler>()!.TrunkCollider!.ActiveSelf); // the job's first step ran
     }
 
     [Fact]
