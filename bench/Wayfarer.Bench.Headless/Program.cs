@@ -41,6 +41,17 @@ Console.WriteLine($"  99th percentile {times[(int)(frames * 0.99)]:0.0000} ms");
 Console.WriteLine($"  allocated      {allocated / (double)frames:0.0} bytes per frame (goal 0)");
 Console.WriteLine($"  car at z = {car?.Transform.Position.Z:0.0}");
 
+// Rich-text parsing and layout of hostile text: the time must grow with the length, not its square.
+foreach (var length in new[] { 25_000, 50_000, 100_000 })
+{
+    var flood = new string('<', length) + ">";
+    watch.Restart();
+    var runs = Wayfarer.Engine.UI.RichText.Parse(flood);
+    var lines = Wayfarer.Engine.UI.TextLayout.Build(runs, 20f, false, 600f, true, (t, size, _) => t.Length * size * 0.5f);
+    watch.Stop();
+    Console.WriteLine($"rich text, {length:N0} '<' then '>': {watch.Elapsed.TotalMilliseconds:0.0} ms ({lines.Count} lines)");
+}
+
 static void Drive(GameHarness game)
 {
     // Walk into the car: the hand-over puts the player behind the wheel.

@@ -10,10 +10,16 @@ namespace Wayfarer.Engine.UI;
 /// <c>&lt;b&gt;</c>, <c>&lt;i&gt;</c> and <c>&lt;size=N&gt;</c>, each closed by its closing tag; tags nest.
 /// A tag that is not understood, has a bad value, is cut off, or has no partner (an opening tag
 /// never closed, a closing tag never opened, one crossing another pair) stays in the text as
-/// written. Never throws.
+/// written. A tag is at most <see cref="MaxTagLength"/> characters long. Parsing takes time in
+/// proportion to the text, whatever it holds. Never throws.
 /// </summary>
 public static class RichText
 {
+    /// <summary>The longest tag understood, brackets included; a longer "&lt;…&gt;" is plain text.</summary>
+    public const int MaxTagLength = 128;
+
+    private static readonly string[] TagNames = { "color", "b", "i", "size" };
+
     public static IReadOnlyList<TextRun> Parse(string? text)
     {
         if (string.IsNullOrEmpty(text))
@@ -74,7 +80,9 @@ public static class RichText
     {
         tag = default;
         length = 0;
-        var end = s.IndexOf('>', start + 1);
+        // Only a short stretch can hold a tag, so no '<' looks further than that for its '>'.
+        var searchFrom = start + 1;
+        var end = searchFrom >= s.Length ? -1 : s.IndexOf('>', searchFrom, Math.Min(MaxTagLength - 1, s.Length - searchFrom));
         if (end < 0)
         {
             return false;
@@ -126,27 +134,44 @@ public static class RichText
     // Marks the opening and closing tags that pair up; the rest fall back to plain text.
     private static void Pair(List<Token> tokens)
     {
+        // Open tags not yet closed, in order, and for each name where its own ones sit in that list.
         var open = new List<int>();
+        var byName = new Stack<int>[TagNames.Length];
+        for (var n = 0; n < byName.Length; n++)
+        {
+            byName[n] = new Stack<int>();
+        }
+
         for (var i = 0; i < tokens.Count; i++)
         {
             var t = tokens[i];
             if (t.Kind == TokenKind.Open)
             {
+                byName[NameIndex(t.Name)].Push(open.Count);
                 open.Add(i);
             }
             else if (t.Kind == TokenKind.Close)
             {
                 // The nearest open tag of the same name; unclosed ones above it stay plain.
-                var at = open.FindLastIndex(o => tokens[o].Name == t.Name);
-                if (at >= 0)
+                var mine = byName[NameIndex(t.Name)];
+                if (mine.Count == 0)
                 {
-                    tokens[open[at]] = tokens[open[at]] with { Paired = true };
-                    tokens[i] = t with { Paired = true };
-                    open.RemoveRange(at, open.Count - at);
+                    continue;
+                }
+
+                var at = mine.Peek();
+                tokens[open[at]] = tokens[open[at]] with { Paired = true };
+                tokens[i] = t with { Paired = true };
+                for (var k = open.Count - 1; k >= at; k--)
+                {
+                    byName[NameIndex(tokens[open[k]].Name)].Pop(); // each is the top of its own stack
+                    open.RemoveAt(k);
                 }
             }
         }
     }
+
+    private static int NameIndex(string name) => Array.IndexOf(TagNames, name);
 
     private static List<TextRun> BuildRuns(List<Token> tokens)
     {
@@ -155,6 +180,11 @@ public static class RichText
         var style = default(TextStyle);
         var sb = new StringBuilder();
 
+        // The last run is built up here until its style changes, so runs that meet are joined
+        // without copying what they already hold.
+        var current = new StringBuilder();
+        var currentStyle = default(TextStyle);
+
         void Flush()
         {
             if (sb.Length == 0)
@@ -162,15 +192,14 @@ public static class RichText
                 return;
             }
 
-            if (runs.Count > 0 && runs[^1].Style == style)
+            if (current.Length > 0 && currentStyle != style)
             {
-                runs[^1] = runs[^1] with { Text = runs[^1].Text + sb };
-            }
-            else
-            {
-                runs.Add(new TextRun(sb.ToString(), style));
+                runs.Add(new TextRun(current.ToString(), currentStyle));
+                current.Clear();
             }
 
+            currentStyle = style;
+            current.Append(sb);
             sb.Clear();
         }
 
@@ -201,6 +230,11 @@ public static class RichText
         }
 
         Flush();
+        if (current.Length > 0)
+        {
+            runs.Add(new TextRun(current.ToString(), currentStyle));
+        }
+
         return runs;
     }
 

@@ -68,6 +68,47 @@ public sealed class RichTextTests
         Assert.Equal("-:<b>x</b>", Describe(text.Runs));
     }
 
+    public static TheoryData<string, string> Floods => new()
+    {
+        { new string('<', 100_000) + ">", "plain" },
+        { string.Concat(Enumerable.Repeat("<b>", 50_000)) + string.Concat(Enumerable.Repeat("</i>", 50_000)), "plain" },
+        { string.Concat(Enumerable.Repeat("<color=red>", 30_000)) + "x" + string.Concat(Enumerable.Repeat("</color>", 30_000)), "one red x" },
+        { string.Concat(Enumerable.Repeat("a<b>b</b>", 20_000)), "alternating" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Floods))]
+    public void Floods_of_brackets_and_tags_parse_to_what_they_say(string text, string expected)
+    {
+        var runs = RichText.Parse(text);
+        switch (expected)
+        {
+            case "plain":
+                Assert.Equal(text, Assert.Single(runs).Text);
+                Assert.Equal(default, runs[0].Style);
+                break;
+            case "one red x":
+                Assert.Equal("FF0000:x", Describe(runs));
+                break;
+            default:
+                Assert.Equal(40_000, runs.Count);
+                Assert.All(runs, r => Assert.Equal(r.Style.Bold ? "b" : "a", r.Text));
+                break;
+        }
+
+        // Laying it out keeps every character, in order.
+        var lines = TextLayout.Build(runs, 20f, false, 600f, true, (t, size, _) => t.Length * size * 0.5f);
+        Assert.Equal(RichText.Strip(text), string.Concat(lines.SelectMany(l => l.Pieces).Select(p => p.Text)));
+    }
+
+    [Fact]
+    public void A_tag_longer_than_the_limit_is_plain_text()
+    {
+        var padded = "<color=" + new string(' ', RichText.MaxTagLength) + "red>x</color>";
+        Assert.Equal("-:" + padded, Describe(RichText.Parse(padded)));
+        Assert.Equal("FF0000:x", Describe(RichText.Parse("<color=  red  >x</color>")));
+    }
+
     private static string Describe(IReadOnlyList<TextRun> runs)
         => string.Join('|', runs.Select(r =>
         {
