@@ -19,6 +19,8 @@ public static class GarageJobKit
     /// <summary>Close-up and cut-scene cameras win over the walking player's eyes.</summary>
     public const int ViewPriority = 90;
 
+    public const string ShutterRollName = "ShutterRoll";
+
     public static readonly Color Highlight = new(1f, 0.85f, 0.2f, 0.4f);
 
     /// <summary>What a job hands the driver: its record and the action button's entry.</summary>
@@ -178,6 +180,24 @@ public static class GarageJobKit
     /// <summary>A part of the garage, which stands beside the car under repair.</summary>
     public static GameObject? GarageObject(GameWorld world, GameHandler game, string name)
         => game.RepairCar?.Transform.Parent?.Find("Garage/" + name)?.GameObject ?? world.FindObject(name, includeInactive: true);
+
+    /// <summary>
+    /// The roll the garage's shutter hangs in: moving the roll along its local Y raises the shutter
+    /// from where it stands. Made once; jobs that open the shutter share it.
+    /// </summary>
+    public static GameObject ShutterRoll(GameWorld world, GameObject shutter)
+    {
+        ArgumentNullException.ThrowIfNull(shutter);
+        if (shutter.Transform.Parent is { } parent && parent.GameObject.Name == ShutterRollName)
+        {
+            return parent.GameObject;
+        }
+
+        var roll = new GameObject(world, ShutterRollName);
+        roll.Transform.SetParent(shutter.Transform.Parent, false);
+        shutter.Transform.SetParent(roll.Transform, worldPositionStays: true);
+        return roll;
+    }
 
     /// <summary>A point in the car under repair's own frame (forward +Z), in the garage's.</summary>
     public static Vector3 OnCar(GameHandler game, Vector3 local)

@@ -41,6 +41,7 @@ public static class GarageJobs
                 StartingTask.Addluggage => LuggageJob.Build(world, game, root),
                 StartingTask.AssembleCar => AssembleCarJob.Build(world, game, root),
                 StartingTask.DrinkingMilk => DrinkingMilkJob.Build(world, game, root),
+                StartingTask.MirrorChange => MirrorChangeJob.Build(world, game, actions, root),
                 _ => null,
             };
             if (job is not null)

@@ -114,10 +114,7 @@ public static class TyreChangeJob
         }
 
         shutter.Tag = GameObject.Untagged;
-        var roll = new GameObject(world, "ShutterRoll");
-        roll.Transform.SetParent(shutter.Transform.Parent, false);
-        shutter.Transform.SetParent(roll.Transform, worldPositionStays: true);
-        handler.Shutter = roll;
+        handler.Shutter = GarageJobKit.ShutterRoll(world, shutter);
 
         var shutterSize = shutter.GetComponent<Engine.Physics.BoxCollider>()?.Size ?? new Vector3(10f, 4.5f, 0.12f);
         var offerShutter = new GameObject(world, "ShutterCollider") { Tag = "Shutter" };
