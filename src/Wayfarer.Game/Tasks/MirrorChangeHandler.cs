@@ -194,6 +194,7 @@ public sealed class MirrorChangeHandler : Component
         GameHandler.Instance?.FP_PLAYER?.SetActive(false);
         GarageSteps.ShowCaption(false);
         UIToggleHandler.Instance?.disableUI();
+        SetTouchCanvas(false);
         EndingCamera?.SetActive(true);
         GarageSteps.Sound(ProceduralClips.Shutter);
         GarageShutter?.Transform.TweenLocalMoveY(ShutterUpY, ShutterSeconds).OnComplete(() =>

@@ -85,6 +85,42 @@ public class MirrorChangeTests
         PlayHelpers.ExpectCompleteScreen(game);
     }
 
+    [Theory]
+    [InlineData(8, 9)]
+    [InlineData(9, 9)]
+    [InlineData(8, null)]
+    public void The_last_level_unlocks_nothing_more_pays_and_next_plays_a_real_level(int unlocked, int? totalLevels)
+    {
+        using var game = PlayHelpers.StartGarageLevel(8);
+        game.SetInt("UnlockedLevelsCount", unlocked);
+        if (totalLevels is { } total)
+        {
+            game.SetInt("TotalLevels", total);
+        }
+
+        var coins = game.GetInt("TotalCoins", 0);
+        var job = game.Component<MirrorChangeHandler>()!;
+        for (var i = 0; i < 5; i++)
+        {
+            job.ActionPerform();
+        }
+
+        game.Advance(MirrorChangeHandler.GlueSeconds + 0.1);
+        job.ActionPerform();
+        job.ActionPerform();
+        game.AdvanceUntil(() => game.IsShown("GameCompleteDialog"), 11, "the level's end");
+        Assert.Equal(9, game.GetInt("UnlockedLevelsCount", -1));
+        Assert.Equal(coins + 1000, game.GetInt("TotalCoins", 0));
+        PlayHelpers.ExpectCompleteScreen(game);
+
+        game.Click("NextBtn");
+        game.AdvanceUntil(() => game.ActiveScene == "GamePlay", 4, "the next level");
+        game.Step(3);
+        Assert.Equal(StartingTask.MirrorChange, GameHandler.Instance!.CurrentTask);
+        Assert.True(game.Component<MirrorChangeHandler>()!.GameObject.ActiveInHierarchy);
+        Assert.Equal(MirrorChangeJob.Objectives[0], game.TextOf("ObjectiveText"));
+    }
+
     /// <summary>Looks at <paramref name="target"/>, presses, and checks the step's trail and objective line came up at once.</summary>
     private static void Step(GameHarness game, GameObject target, Vector3 offset, int line)
     {

@@ -77,7 +77,7 @@ public static class MirrorChangeJob
         GlueGunOnBench(world, props, handler);
         InHand(world, game, props, handler);
         handler.Screen_Gun_Cam = GluingView(world, onCar);
-        Ending(world, game, props, handler);
+        Ending(world, game, props, onCar, handler);
 
         var carFront = GarageJobKit.OnCar(game, new Vector3(0f, 0f, 3.2f)) with { Y = 0f };
         var byTrolley = TrolleyAt + new Vector3(-0.2f, 0f, 1f);
@@ -102,7 +102,7 @@ public static class MirrorChangeJob
     {
         var frame = Shapes.Group(onCar, "WindscreenFrame", PaneCentre, PaneLean);
         var seal = new Material("WindscreenSeal") { Color = Rubber };
-        Shapes.Add(frame, "Opening", Mesh.Box(PaneSize.X - 0.06f, PaneSize.Y - 0.06f, 0.01f), new Material("WindscreenOpening") { Color = new Color(0.03f, 0.03f, 0.04f) }, new Vector3(0f, 0f, -0.05f));
+        Shapes.Add(frame, "Opening", Mesh.Box(PaneSize.X - 0.06f, PaneSize.Y - 0.06f, 0.01f), new Material("WindscreenOpening") { Color = new Color(0.1f, 0.11f, 0.14f) }, new Vector3(0f, 0f, -0.05f));
         Shapes.Add(frame, "SealTop", Mesh.Box(PaneSize.X + 0.04f, 0.04f, 0.04f), seal, new Vector3(0f, PaneSize.Y / 2f, 0f));
         Shapes.Add(frame, "SealBottom", Mesh.Box(PaneSize.X + 0.04f, 0.04f, 0.04f), seal, new Vector3(0f, -PaneSize.Y / 2f, 0f));
         Shapes.Add(frame, "SealLeft", Mesh.Box(0.04f, PaneSize.Y, 0.04f), seal, new Vector3(-PaneSize.X / 2f, 0f, 0f));
@@ -274,23 +274,23 @@ public static class MirrorChangeJob
     private static GameObject GluingView(GameWorld world, GameObject onCar)
     {
         var view = Shapes.Group(onCar, "Screen_Gun_Cam", Vector3.Zero);
-        var cam = GarageJobKit.View(world, view, "GluingCamera", new Vector3(0.9f, 1.75f, 1.75f), PaneCentre, 48f);
+        var cam = GarageJobKit.View(world, view, "GluingCamera", new Vector3(0.35f, 2.0f, 1.6f), PaneCentre, 52f);
         cam.SetActive(true);
         var work = Shapes.Group(view, "GlueWork", PaneCentre, PaneLean);
         var half = PaneSize.X / 2f;
         var lowY = -PaneSize.Y / 2f;
         var highY = PaneSize.Y / 2f;
-        var bead = new Material("GlueBead") { Color = new Color(0.08f, 0.08f, 0.09f), Emission = new Color(0.04f, 0.04f, 0.04f) };
-        Bead(work, "BeadBottom", bead, lowY, 0f, 2.9f);
-        Bead(work, "BeadTop", bead, highY, 3.2f, 6.1f);
+        var bead = new Material("GlueBead") { Color = new Color(0.92f, 0.9f, 0.82f), Emission = new Color(0.25f, 0.25f, 0.22f) };
+        Bead(work, "BeadBottom", bead, lowY + 0.09f, 0f, 2.9f);
+        Bead(work, "BeadTop", bead, highY - 0.035f, 3.2f, 6.1f);
 
         var gun = Shapes.Group(work, "GluingGun", new Vector3(-half, lowY, 0.15f));
         GlueGun(gun, "GluingGunModel").Transform.LocalEulerAngles = new Vector3(-30f, 180f, 0f);
         Shapes.Sphere(gun, "GluingHand", 0.05f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0f, -0.07f, 0.1f));
         var aim = new Vector3(0f, 0f, 0f);
         gun.AddComponent<PropMotion>()
-            .At(0f, new Vector3(-half, lowY, 0.15f), aim)
-            .At(2.9f, new Vector3(half, lowY, 0.15f), aim)
+            .At(0f, new Vector3(-half, lowY + 0.09f, 0.15f), aim)
+            .At(2.9f, new Vector3(half, lowY + 0.09f, 0.15f), aim)
             .At(3.2f, new Vector3(-half, highY, 0.15f), aim)
             .At(6.1f, new Vector3(half, highY, 0.15f), aim)
             .At(6.5f, new Vector3(half + 0.2f, highY + 0.1f, 0.3f), aim)
@@ -303,8 +303,8 @@ public static class MirrorChangeJob
     private static void Bead(GameObject work, string name, Material material, float y, float from, float to)
     {
         var half = PaneSize.X / 2f;
-        var grow = Shapes.Group(work, name, new Vector3(-half, y, 0.02f));
-        Shapes.Add(grow, name + "Strip", Mesh.Box(PaneSize.X, 0.025f, 0.025f), material, new Vector3(half, 0f, 0f));
+        var grow = Shapes.Group(work, name, new Vector3(-half, y, 0.03f));
+        Shapes.Add(grow, name + "Strip", Mesh.Box(PaneSize.X, 0.03f, 0.03f), material, new Vector3(half, 0f, 0f));
         var thin = new Vector3(0.001f, 1f, 1f);
         var motion = grow.AddComponent<PropMotion>();
         motion.At(0f, grow.Transform.LocalPosition, Vector3.Zero, thin)
@@ -315,7 +315,7 @@ public static class MirrorChangeJob
     }
 
     /// <summary>The shutter, the view of it from inside, and the finished car that drives out.</summary>
-    private static void Ending(GameWorld world, GameHandler game, GameObject props, MirrorChangeHandler handler)
+    private static void Ending(GameWorld world, GameHandler game, GameObject props, GameObject onCar, MirrorChangeHandler handler)
     {
         var shutter = GarageJobKit.GarageObject(world, game, "RollerShutter");
         if (shutter is null)
@@ -341,13 +341,16 @@ public static class MirrorChangeJob
         car.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         car.AddComponent<PropMotion>()
             .At(0f, start, new Vector3(0f, yaw, 0f))
-            .At(1.3f, start + new Vector3(1.4f, 0f, 1.6f), new Vector3(0f, yaw - 45f, 0f))
-            .At(2.2f, start + new Vector3(1.6f, 0f, 4f), new Vector3(0f, 0f, 0f))
-            .At(MirrorChangeHandler.DriveOutSeconds, start + new Vector3(1.6f, 0f, 20f), Vector3.Zero)
+            .At(1.3f, start + new Vector3(1.0f, 0f, 1.6f), new Vector3(0f, yaw - 45f, 0f))
+            .At(2.2f, start + new Vector3(0.8f, 0f, 4f), new Vector3(0f, 0f, 0f))
+            .At(MirrorChangeHandler.DriveOutSeconds, start + new Vector3(0.8f, 0f, 20f), Vector3.Zero)
             .Enabled = false;
+        // The car that drives out takes the place of the one repaired, with its new windscreen.
+        var stands = ending.AddComponent<HideWhileShown>();
+        stands.targets.Add(onCar);
         if (game.RepairCar is not null)
         {
-            ending.AddComponent<HideWhileShown>().targets.Add(game.RepairCar);
+            stands.targets.Add(game.RepairCar);
         }
 
         ending.SetActive(false);
