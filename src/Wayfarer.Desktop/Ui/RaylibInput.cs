@@ -165,6 +165,8 @@ public static class RaylibInput
         }
     }
 
+    private static bool Queued(KeyboardKey key) => KeyIndex.TryGetValue(key, out var i) && KeyQueued[i];
+
     private static void PollTyping(InputState input)
     {
         Typed.Clear();
@@ -176,12 +178,12 @@ public static class RaylibInput
             }
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+        if (Queued(KeyboardKey.Backspace) || Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
         {
             Typed.Append('\b');
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        if (Queued(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
         {
             Typed.Append('\n');
         }

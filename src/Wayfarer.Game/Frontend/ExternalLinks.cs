@@ -117,7 +117,7 @@ public static class ExternalLinks
 
         if (!opened)
         {
-            world.Log.Warning($"Could not open '{Log.Clip(address)}'.");
+            // The platform has logged why.
             ReportFailure(world, address);
             return false;
         }

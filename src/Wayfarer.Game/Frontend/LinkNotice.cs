@@ -79,7 +79,7 @@ public sealed class LinkNotice : Component
 
         var canvas = Ui.CreateCanvas(world, "LinkNoticeCanvas", sortOrder: 90);
         var notice = canvas.GameObject.AddComponent<LinkNotice>();
-        var panel = Ui.Add<Panel>(canvas, "LinkNotice").Placed(Anchors.Bottom, new Vector2(0f, -110f), new Vector2(760f, 76f));
+        var panel = Ui.Add<Panel>(canvas, "LinkNotice").Placed(Anchors.Bottom, new Vector2(0f, -30f), new Vector2(640f, 80f));
         panel.Background = new Color(0.04f, 0.07f, 0.16f, 0.9f);
         panel.CornerRadius = 18f;
         panel.BlocksPointer = false;
