@@ -23,7 +23,7 @@ public class GameHandlerTests
         Assert.Equal(!intro, handler.FP_PLAYER!.ActiveSelf);
         if (!intro)
         {
-            Assert.Equal("Fill up the fuel tank", game.TextOf("ObjectiveText"));
+            Assert.Equal(Wayfarer.Game.Scenes.GamePlay.FuelAddJob.Objectives[0], game.TextOf("ObjectiveText"));
             return;
         }
 

@@ -38,6 +38,7 @@ public static class GarageJobs
                 StartingTask.IronRustRemove => RustRemoveJob.Build(world, game, hud, root),
                 StartingTask.TyreAttach => TyreChangeJob.Build(world, game, hud, root),
                 StartingTask.CarPaint => CarPaintJob.Build(world, game, root),
+                StartingTask.FuelFill => FuelAddJob.Build(world, game, root),
                 StartingTask.Addluggage => LuggageJob.Build(world, game, root),
                 StartingTask.AssembleCar => AssembleCarJob.Build(world, game, root),
                 StartingTask.DrinkingMilk => DrinkingMilkJob.Build(world, game, root),
