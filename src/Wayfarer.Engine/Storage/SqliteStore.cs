@@ -18,6 +18,7 @@ public sealed partial class SqliteStore : MemoryStore
 {
     private const int BusyTimeoutSeconds = 1;
     private const double RetryEverySeconds = 0.5;
+    private const int CloseWaitMilliseconds = 2000;
 
     private readonly Log log;
     private readonly HashSet<string> reportedFailures = new(StringComparer.Ordinal);
@@ -96,7 +97,7 @@ public sealed partial class SqliteStore : MemoryStore
         catch (IntegrityException e)
         {
             // The rows read fine but the file is damaged elsewhere: keep what was read.
-            Disconnect();
+            DisconnectQuietly();
             RecoverFromCorruption(e.Message, "at open");
             return;
         }
@@ -306,7 +307,7 @@ public sealed partial class SqliteStore : MemoryStore
         }
         catch (Exception e) when (IsCorruption(e) && !recovering)
         {
-            Disconnect();
+            DisconnectQuietly();
             RecoverFromCorruption(e.Message, "while saving");
         }
         catch (Exception e) when (IsLocked(e))
@@ -417,6 +418,20 @@ public sealed partial class SqliteStore : MemoryStore
         => e is SchemaMismatchException or IntegrityException
             || (e is SqliteException s && s.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase);
 
+    /// <summary>Closes a connection to a damaged file, which may fail to close cleanly.</summary>
+    private void DisconnectQuietly()
+    {
+        try
+        {
+            Disconnect();
+        }
+        catch (Exception e) when (IsDiskFailure(e))
+        {
+            commands = null;
+            connection = null;
+        }
+    }
+
     private void Disconnect()
     {
         commands?.Dispose();
@@ -436,6 +451,8 @@ public sealed partial class SqliteStore : MemoryStore
         {
             if (clearUnsaved || unsaved.Count > 0)
             {
+                // Closing is no frame: give a program holding the file a moment to let go.
+                SQLitePCL.raw.sqlite3_busy_timeout(connection.Handle, CloseWaitMilliseconds);
                 SaveUnsaved();
                 if (clearUnsaved || unsaved.Count > 0)
                 {

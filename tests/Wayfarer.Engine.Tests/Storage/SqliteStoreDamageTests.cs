@@ -164,4 +164,35 @@ public sealed class SqliteStoreDamageTests : IDisposable
         using var reopened = SqliteStore.Open(folder.Path, log);
         Assert.Equal(5, reopened.GetInt("coins"));
     }
+
+    [Fact]
+    public void Closing_waits_a_moment_for_a_lock_so_held_back_changes_are_not_lost_at_exit()
+    {
+        var rival = new SqliteConnection($"Data Source={DbPath};Pooling=False");
+        var store = SqliteStore.Open(folder.Path, log);
+        try
+        {
+            store.SetInt("coins", 1);
+            rival.Open();
+            using (var command = rival.CreateCommand())
+            {
+                command.CommandText = "BEGIN IMMEDIATE;";
+                command.ExecuteNonQuery();
+            }
+
+            store.SetInt("coins", 99);
+            Assert.Equal(1, store.UnsavedCount);
+            using var release = new Timer(_ => rival.Dispose(), null, 150, Timeout.Infinite);
+            store.Dispose();
+        }
+        finally
+        {
+            store.Dispose();
+            rival.Dispose();
+        }
+
+        using var reopened = SqliteStore.Open(folder.Path, log);
+        Assert.Equal(99, reopened.GetInt("coins"));
+        Assert.DoesNotContain(Problems, e => e.Text.Contains("unsaved", StringComparison.Ordinal));
+    }
 }
