@@ -37,7 +37,8 @@ public static class MainMenuScene
 
         // Mode selection: shown and hidden by scale.
         var modes = Ui.Add<Panel>(canvas, "ModeSelectionPanel").Stretched();
-        modes.Background = new Engine.Mathx.Color(0f, 0f, 0f, 0.6f);
+        // Dark enough that the menu's title and buttons do not show through behind the cards.
+        modes.Background = new Engine.Mathx.Color(0.01f, 0.02f, 0.05f, 0.93f);
         var modeTitle = Ui.AddText(modes, "ModeTitle", "CHOOSE YOUR ROAD", 48f);
         modeTitle.Place(Anchors.Top, new Vector2(0, 70), new Vector2(900, 64));
         modeTitle.Bold = true;
@@ -47,7 +48,8 @@ public static class MainMenuScene
         // The hunting ground is still being built: its card says so and leads nowhere else.
         GameObject? huntComing = null;
         MenuKit.SmallButton(hunt, "HuntBtn", "SOON", () => ComingSoonNotice.Show(huntComing!)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
-        MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopRight, new Vector2(-40, 40), new Vector2(72, 72));
+        // Top left, where the other screens keep their way back: the coin counter holds the top right.
+        MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
         menu.ModeSelectionPannel = modes.GameObject;
         modes.Transform.LocalScale = Vector3.Zero;
 

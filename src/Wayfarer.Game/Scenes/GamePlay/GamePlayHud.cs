@@ -26,21 +26,46 @@ public static class GamePlayHud
         GameObject FailedDialog,
         List<GameObject> HiddenDuringCutScenes);
 
+    /// <summary>Room left of the objective bar: the trunk button.</summary>
+    public const float ObjectiveLeft = 210f;
+
+    /// <summary>Room right of the objective bar: the gear and pause buttons.</summary>
+    public const float ObjectiveRight = 196f;
+
+    /// <summary>Spans <paramref name="widget"/> across the top, <paramref name="left"/> and <paramref name="right"/> pixels in from the sides.</summary>
+    public static void SpanTop(Widget widget, float left, float right, float y, float height)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        widget.AnchorMin = Anchors.TopLeft;
+        widget.AnchorMax = Anchors.TopRight;
+        widget.Pivot = Anchors.Top;
+        widget.Position = new Vector2((left - right) / 2f, y);
+        widget.Size = new Vector2(-(left + right), height);
+    }
+
     public static Parts Build(GameWorld world, GameHandler game, GamePlayButtonHandler buttons)
     {
         var hud = MenuKit.Screen(world, "HUDCanvas", sortOrder: 1);
         var hidden = new List<GameObject>();
 
-        var objectiveBox = Ui.Add<Panel>(hud, "ObjectivePanel").Placed(Anchors.Top, new Vector2(0, 20), new Vector2(760, 64));
+        // The bar spans the top row between the trunk button and the gear and pause buttons, so it
+        // narrows with the window instead of running under them.
+        var objectiveBox = Ui.Add<Panel>(hud, "ObjectivePanel");
+        SpanTop(objectiveBox, ObjectiveLeft, ObjectiveRight, 20, 64);
         objectiveBox.Background = new Color(0.04f, 0.07f, 0.15f, 0.72f);
         objectiveBox.CornerRadius = 14f;
         objectiveBox.BlocksPointer = false;
         var objective = Ui.AddText(objectiveBox, "ObjectiveText", string.Empty, 28f).Stretched(10);
         objective.Bold = true;
+        objective.Wrap = false;
+        objective.AutoShrink = true;
         hidden.Add(objectiveBox.GameObject);
 
+        // The task's caption sits under the bar, right of the respect panel.
         var taskText = Ui.AddText(hud, "TaskText", string.Empty, 26f);
-        taskText.Place(Anchors.Top, new Vector2(0, 92), new Vector2(900, 40));
+        SpanTop(taskText, 370, ObjectiveRight, 92, 40);
+        taskText.Wrap = false;
+        taskText.AutoShrink = true;
         taskText.Color = new Color(1f, 0.9f, 0.45f);
         hidden.Add(taskText.GameObject);
 

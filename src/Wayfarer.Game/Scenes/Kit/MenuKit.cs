@@ -100,7 +100,7 @@ public static class MenuKit
 
         var veil = Ui.Add<Panel>(button, "Lock");
         veil.Stretch(3f);
-        veil.Background = new Color(0.03f, 0.05f, 0.12f, 0.55f);
+        veil.Background = new Color(0.05f, 0.08f, 0.18f, 1f); // opaque: the number must not show through
         veil.CornerRadius = 21f;
         var padlock = Ui.Add<Image>(veil, "LockIcon");
         padlock.Place(Anchors.Center, new Vector2(0f, -2f), new Vector2(64f, 64f));
