@@ -98,6 +98,9 @@ public sealed class AnimationPlayer : Component
         rig.Apply();
     }
 
+    // A copy poses its own parts.
+    protected internal override void OnCopied() => rig = null;
+
     protected internal override void OnLateUpdate()
     {
         if (Clip is null && previous is null)

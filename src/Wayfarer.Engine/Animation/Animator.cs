@@ -12,9 +12,9 @@ namespace Wayfarer.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, AnimatorParameterType> types = new(StringComparer.Ordinal);
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private Dictionary<string, float> values = new(StringComparer.Ordinal);
+    private Dictionary<string, AnimatorParameterType> types = new(StringComparer.Ordinal);
+    private HashSet<string> warned = new(StringComparer.Ordinal);
     private AnimatorController? controller;
     private AnimationRig? rig;
     private AnimatorState? current;
@@ -90,6 +90,15 @@ public sealed class Animator : Component
         }
 
         StartTransition(state, 0f);
+    }
+
+    // A copy poses its own parts and keeps its own parameter values.
+    protected internal override void OnCopied()
+    {
+        rig = null;
+        values = new Dictionary<string, float>(values, StringComparer.Ordinal);
+        types = new Dictionary<string, AnimatorParameterType>(types, StringComparer.Ordinal);
+        warned = new HashSet<string>(StringComparer.Ordinal);
     }
 
     protected internal override void OnLateUpdate()

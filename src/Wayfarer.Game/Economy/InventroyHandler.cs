@@ -106,6 +106,7 @@ public sealed class InventroyHandler : Component
         }
 
         var selected = Prefs.GetInt(PrefsConstants.Gun_Selected, 0);
+        var slotIndex = 0;
         for (var i = 0; i < GunInfo.Count && i < shop.GunInfo.Count; i++)
         {
             if (shop.GunInfo[i].Locked)
@@ -131,6 +132,13 @@ public sealed class InventroyHandler : Component
                 button.Transform.SetParent(InventroyButtonsParent, false);
             }
 
+            // Owned guns sit side by side in the order of the table.
+            if (button.GetComponent<Widget>() is { } tile)
+            {
+                tile.Position = new System.Numerics.Vector2(slotIndex * (tile.Size.X + 8f), 0f);
+            }
+
+            slotIndex++;
             if (Child(button, 1)?.GetComponent<Image>() is { } picture)
             {
                 picture.Sprite = shop.GunInfo[i].GunSprite;
@@ -287,7 +295,12 @@ public sealed class InventroyHandler : Component
     /// <summary>The gun model goes to the weapon controller, with a full magazine.</summary>
     private static void HandToWeapon(GameObject? model)
     {
-        _ = model;
+        var weapon = Hunt.ShootingHandler.instance;
+        if (weapon is not null)
+        {
+            weapon.ActiveGun = model;
+            weapon.BulletsShoots = 0;
+        }
     }
 
     private static Transform? Child(GameObject go, int index)

@@ -111,17 +111,15 @@ public class FrontendFlowTests
     }
 
     [Fact]
-    public void The_hunting_card_says_the_mode_is_coming_and_leads_nowhere()
+    public void The_hunting_card_stores_the_mode_and_opens_the_gun_page_whose_next_goes_to_the_levels()
     {
         using var game = GameHarness.Start("MainMenu");
         game.Click("PlayBtn");
         game.Click("HuntBtn");
-        Assert.True(game.IsShown("HuntComingScreen"));
-        Assert.False(game.HasKey("modeselected"));
-        game.Advance(3);
-        Assert.Equal("MainMenu", game.ActiveScene);
-        Assert.NotEqual("LevelSelection", game.GetString("SceneToLoad", ""));
-        game.Click("HuntComingScreenOkBtn");
-        Assert.False(game.IsShown("HuntComingScreen"));
+        Assert.Equal(1, game.GetInt("modeselected", 0));
+        Assert.True(game.IsShown("GunSelectionPannel"));
+        Assert.False(game.IsShown("ModeSelectionPanel"));
+        game.Click("Nextbutton");
+        game.AdvanceUntil(() => game.ActiveScene == "LevelSelection", 10, "the level selection");
     }
 }

@@ -183,7 +183,7 @@ public class GamePlaySceneTests
 
         game.Click("TaskControl" + (int)Task.CarFuel);
         game.Click("TaskOkBtn");
-        Assert.Equal(Task.CarWash, trip.currentTask!.Task_Type); // the order wraps round
+        Assert.Equal(Task.AnimalHunt, trip.currentTask!.Task_Type); // the hunt by the road comes next
         Assert.True(UIToggleHandler.Instance!.vehicleControlsCanvas!.Enabled);
     }
 

@@ -43,11 +43,10 @@ public static class MainMenuScene
         modeTitle.Place(Anchors.Top, new Vector2(0, 70), new Vector2(900, 64));
         modeTitle.Bold = true;
         var voyage = MenuKit.Card(modes, "VoyageCard", "VOYAGE", "Restore the car, then take the endless road", Anchors.Center, new Vector2(-230, 10), new Vector2(400, 430));
-        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Coming soon: survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 430));
+        var hunt = MenuKit.Card(modes, "HuntCard", "ANIMAL HUNT", "Survive waves of boars, pigs and stags", Anchors.Center, new Vector2(230, 10), new Vector2(400, 430));
         MenuKit.SmallButton(voyage, "VoyageBtn", "SELECT", () => Pick(menu, MODE.Voyage)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
-        // The hunting ground is still being built: its card says so and leads nowhere else.
-        GameObject? huntComing = null;
-        MenuKit.SmallButton(hunt, "HuntBtn", "SOON", () => ComingSoonNotice.Show(huntComing!)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
+        // The hunt starts with picking the gun; the gun page's Next goes on to the levels.
+        MenuKit.SmallButton(hunt, "HuntBtn", "SELECT", () => PickHunt(menu)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         // Top left, where the other screens keep their way back: the coin counter holds the top right.
         MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
         menu.ModeSelectionPannel = modes.GameObject;
@@ -60,11 +59,17 @@ public static class MainMenuScene
         bonus.WelcomeBonusDialogText = MenuKit.WindowText(bonusWindow, "WelcomeBonusText", bonus.welcomeBonusWording);
         MenuKit.WindowButton(bonusWindow, "ClaimBtn", "CLAIM", bonus.ClaimWelcomeBonus, 0, 1);
         bonusWindow.GameObject.SetActive(false);
-        huntComing = ComingSoonNotice.Build(dialogs, "HuntComingScreen", "ANIMAL HUNT", "The hunting ground opens soon. Take the voyage in the meantime!");
 
         FrontendCommon.AddManagers(world, dialogs);
         FrontendCommon.AddShop(world);
         _ = scene;
+    }
+
+    private static void PickHunt(MainMenuButtonHandler menu)
+    {
+        menu.ModeSelected((int)MODE.AnimalHunt);
+        menu.CloseMOdeSelectinPannel();
+        menu.OPenGunPannel();
     }
 
     private static void Pick(MainMenuButtonHandler menu, MODE mode)

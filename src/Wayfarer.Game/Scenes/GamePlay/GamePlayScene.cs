@@ -8,7 +8,9 @@ using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Economy;
 using Wayfarer.Game.Scenes.Frontend;
+using Wayfarer.Game.Scenes.Hunt;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
@@ -161,15 +163,17 @@ public static class GamePlayScene
         GarageJobs.Build(world, game, actions, hud.Hud);
         var trip = TripTasks.Build(world, hud.Hud, hud.Dialogs, toggles.objectsToDisable);
         trip.Transform.SetParent(voyage.Transform);
+        HuntSite.Build(world, trip, hud.Hud, walker, eyes);
         Intro(world, game, hud.Dialogs);
 
         // What each mode switches on.
-        var hunt = HuntPlaceholder(hud.Hud);
+        var inventory = scene.Roots.Select(r => r.GetComponent<InventroyHandler>()).First(i => i is not null)!;
+        var hunt = HuntingGround.Build(world, walker, eyes, inventory);
         var modes = new GameObject(world, "ModeHandler").AddComponent<ModeHandler>();
         var voyageMode = new Mode { ModeType = MODE.Voyage };
         voyageMode.ActionToPerform.Add(() => voyage.SetActive(true));
         var huntMode = new Mode { ModeType = MODE.AnimalHunt };
-        huntMode.ActionToPerform.Add(() => hunt.SetActive(true));
+        huntMode.ActionToPerform.Add(hunt.Begin);
         huntMode.ActionToPerform.Add(() => voyage.SetActive(false));
         huntMode.ActionToPerform.Add(() => game.GameObject.SetActive(false));
         modes.ModeInfo.Add(voyageMode);
@@ -247,18 +251,6 @@ public static class GamePlayScene
         sun.Shadows = ShadowMode.Hard;
         sun.ShadowStrength = 0.6f;
         look.Sun = sun;
-    }
-
-    private static GameObject HuntPlaceholder(Canvas hud)
-    {
-        var panel = Ui.Add<Panel>(hud, "HuntContent").Stretched();
-        panel.BlocksPointer = false;
-        var note = Ui.AddText(panel, "HuntNote", "ANIMAL HUNT: the hunting ground opens soon", 36f);
-        note.Place(Anchors.Center, new Vector2(0, 200), new Vector2(900, 50));
-        MenuKit.BigButton(panel, "HuntHomeBtn", "HOME", () => SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME))
-            .Place(Anchors.Bottom, new Vector2(0, -40), new Vector2(300, 80));
-        panel.GameObject.SetActive(false);
-        return panel.GameObject;
     }
 
     private static Material? FindMaterial(GameObject car, string name)
