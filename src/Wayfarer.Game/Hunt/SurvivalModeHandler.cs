@@ -77,6 +77,7 @@ public sealed class SurvivalModeHandler : Component
     {
         SetHealth();
         SetCoins();
+        SetkillCount();
     }
 
     /// <summary>Starts the current wave.</summary>

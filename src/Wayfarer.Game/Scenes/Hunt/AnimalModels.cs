@@ -22,7 +22,7 @@ public static class AnimalModels
         Color Skin, Color Dark, Color Belly, float Length, float Width, float Height, float BodyY,
         float LegLength, float LegRadius, float HeadSize, float Walk, float Run, float Pitch);
 
-    private static readonly Look Pig = new(new Color(0.96f, 0.66f, 0.66f), new Color(0.82f, 0.45f, 0.48f), new Color(1f, 0.78f, 0.76f), 1.05f, 0.62f, 0.58f, 0.6f, 0.36f, 0.075f, 0.44f, 1.2f, 3.8f, 1.15f);
+    private static readonly Look Pig = new(new Color(0.96f, 0.66f, 0.66f), new Color(0.82f, 0.45f, 0.48f), new Color(1f, 0.78f, 0.76f), 1.05f, 0.62f, 0.58f, 0.5f, 0.3f, 0.085f, 0.44f, 1.2f, 3.8f, 1.15f);
     private static readonly Look Boar = new(new Color(0.33f, 0.24f, 0.17f), new Color(0.16f, 0.12f, 0.09f), new Color(0.45f, 0.36f, 0.28f), 1.25f, 0.66f, 0.72f, 0.72f, 0.4f, 0.085f, 0.48f, 1.4f, 4.6f, 0.8f);
     private static readonly Look Stag = new(new Color(0.66f, 0.44f, 0.26f), new Color(0.36f, 0.24f, 0.14f), new Color(0.93f, 0.88f, 0.8f), 1.25f, 0.46f, 0.6f, 1.2f, 0.92f, 0.055f, 0.34f, 1.6f, 5.5f, 0.6f);
 

@@ -17,7 +17,7 @@ namespace Wayfarer.Game.Scenes.Hunt;
 public static class GunModels
 {
     /// <summary>Where a gun sits in front of the eye: low on the right.</summary>
-    public static readonly Vector3 HoldAt = new(0.2f, -0.2f, 0.42f);
+    public static readonly Vector3 HoldAt = new(0.2f, -0.19f, 0.5f);
 
     private static readonly Material Steel = new("GunSteel") { Color = new Color(0.18f, 0.19f, 0.22f) };
     private static readonly Material SteelLight = new("GunSteelLight") { Color = new Color(0.45f, 0.47f, 0.52f) };

@@ -27,7 +27,7 @@ public static class HuntingGround
     public const int Magazine = 6;
 
     public static readonly Vector3 Center = new(0f, 0f, -300f);
-    public static readonly Vector3 PlayerStart = Center + new Vector3(0f, 0f, -26f);
+    public static readonly Vector3 PlayerStart = Center + new Vector3(0f, 0f, -16f);
 
     /// <summary>What the hunting mode switches on.</summary>
     public sealed class Content
@@ -179,7 +179,7 @@ public static class HuntingGround
 
         survival.PathParent = path.Transform;
         var spawns = Shapes.Group(root, "SpawnPoints", Vector3.Zero);
-        var at = new[] { new Vector3(-28, 0, 30), new Vector3(28, 0, 30), new Vector3(0, 0, 31), new Vector3(-30, 0, 8), new Vector3(30, 0, 10) };
+        var at = new[] { new Vector3(-24, 0, 22), new Vector3(24, 0, 22), new Vector3(0, 0, 28), new Vector3(-30, 0, 6), new Vector3(30, 0, 8) };
         for (var i = 0; i < at.Length; i++)
         {
             var p = Shapes.Group(spawns, "SpawnPoint" + i, Center + at[i], new Vector3(0, 180f + ((i - 2) * 25f), 0));
