@@ -61,19 +61,44 @@ public sealed partial class SceneRenderer
         var run = 0f;
         var prev = line.WorldPoint(0);
         var (prevLeft, prevRight) = Edges(line, view, 0, n, 0f, groundUp);
+        var vTop = 1f - sc.Y - off.Y;
+        var vBottom = vTop + sc.Y;
+        var tile = line.TileLength;
         for (var i = 1; i < n; i++)
         {
             var p = line.WorldPoint(i);
-            var nextRun = run + Vector3.Distance(prev, p);
+            var length = Vector3.Distance(prev, p);
+            var nextRun = run + length;
             var (left, right) = Edges(line, view, i, n, nextRun / total, groundUp);
-            var u0 = (run / total * sc.X) + off.X;
-            var u1 = (nextRun / total * sc.X) + off.X;
-            var vTop = 1f - sc.Y - off.Y;
-            var vBottom = vTop + sc.Y;
-            Vertex(prevLeft, u0, vTop);
-            Vertex(prevRight, u0, vBottom);
-            Vertex(right, u1, vBottom);
-            Vertex(left, u1, vTop);
+            if (tile > 1e-4f && length > 1e-6f)
+            {
+                // Repeat the texture's window every tile: cut the segment at each tile edge.
+                var at = run;
+                while (at < nextRun - 1e-5f)
+                {
+                    var phase = (at / tile) - MathF.Floor(at / tile);
+                    var end = MathF.Min(nextRun, at + ((1f - phase) * tile));
+                    var t0 = (at - run) / length;
+                    var t1 = (end - run) / length;
+                    var u0 = off.X + (phase * sc.X);
+                    var u1 = off.X + ((phase + ((end - at) / tile)) * sc.X);
+                    Vertex(Vector3.Lerp(prevLeft, left, t0), u0, vTop);
+                    Vertex(Vector3.Lerp(prevRight, right, t0), u0, vBottom);
+                    Vertex(Vector3.Lerp(prevRight, right, t1), u1, vBottom);
+                    Vertex(Vector3.Lerp(prevLeft, left, t1), u1, vTop);
+                    at = end;
+                }
+            }
+            else
+            {
+                var u0 = (run / total * sc.X) + off.X;
+                var u1 = (nextRun / total * sc.X) + off.X;
+                Vertex(prevLeft, u0, vTop);
+                Vertex(prevRight, u0, vBottom);
+                Vertex(right, u1, vBottom);
+                Vertex(left, u1, vTop);
+            }
+
             (prev, prevLeft, prevRight, run) = (p, left, right, nextRun);
         }
 

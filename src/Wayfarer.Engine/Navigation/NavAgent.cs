@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
 
 namespace Wayfarer.Engine.Navigation;
 
@@ -191,10 +192,10 @@ public sealed class NavAgent : Component
     {
         var wantedYaw = MathF.Atan2(heading.X, heading.Z) * (180f / MathF.PI);
         var yaw = Transform.EulerAngles.Y;
-        var delta = ((wantedYaw - yaw + 540f) % 360f) - 180f;
+        var delta = Angles.DeltaAngle(yaw, wantedYaw);
         var maxStep = AngularSpeed * dt;
         yaw += Math.Clamp(delta, -maxStep, maxStep);
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        Transform.Rotation = Angles.Euler(0f, yaw, 0f);
     }
 
     private Vector3 Ground(Vector3 p) => new(p.X, p.Y - BaseOffset, p.Z);

@@ -6,7 +6,8 @@ namespace Wayfarer.Engine.Rendering;
 /// <summary>
 /// A flat strip through a list of points, turned towards the camera. The material's texture runs
 /// once along the whole line (times its tiling, moved by its offset), so scrolling the offset
-/// makes the texture flow along the line.
+/// makes the texture flow along the line. With <see cref="TileLength"/> set, the texture's window
+/// (its tiling and offset: one frame of a flip-book sheet) repeats every that many metres instead.
 /// </summary>
 public sealed class LineRenderer : Component
 {
@@ -34,6 +35,9 @@ public sealed class LineRenderer : Component
     /// <summary>Strip lies flat on the ground (normal +Y in the object's space) instead of facing the camera.</summary>
     public bool FlatOnGround { get; set; }
 
+    /// <summary>Metres per repeat of the texture along the line; 0 stretches it once over the whole line.</summary>
+    public float TileLength { get; set; }
+
     public IReadOnlyList<Vector3> Points => points;
 
     public int PositionCount => points.Count;
@@ -46,6 +50,48 @@ public sealed class LineRenderer : Component
         ArgumentNullException.ThrowIfNull(positions);
         points.Clear();
         points.AddRange(positions);
+        Version++;
+    }
+
+    /// <summary>
+    /// Keeps the first <paramref name="count"/> points (dropping the rest); a larger count adds points
+    /// at the last one (or the origin).
+    /// </summary>
+    public void SetPositionCount(int count)
+    {
+        count = Math.Max(0, count);
+        if (count == points.Count)
+        {
+            return;
+        }
+
+        if (count < points.Count)
+        {
+            points.RemoveRange(count, points.Count - count);
+        }
+        else
+        {
+            var fill = points.Count > 0 ? points[^1] : Vector3.Zero;
+            while (points.Count < count)
+            {
+                points.Add(fill);
+            }
+        }
+
+        Version++;
+    }
+
+    /// <summary>Sets the points from a list without allocating (the list is copied).</summary>
+    public void SetPositions(IReadOnlyList<Vector3> positions, int count)
+    {
+        ArgumentNullException.ThrowIfNull(positions);
+        points.Clear();
+        var n = Math.Min(count, positions.Count);
+        for (var i = 0; i < n; i++)
+        {
+            points.Add(positions[i]);
+        }
+
         Version++;
     }
 
