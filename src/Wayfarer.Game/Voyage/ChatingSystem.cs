@@ -156,13 +156,22 @@ public sealed class ChatingSystem : Component
 
     private void Dress(Image? box, Chats_Person_Type type)
     {
-        var look = getDetailsOfChatPersonOfType(type)?.chatBoxImage;
-        if (box is null || look is null)
+        var details = getDetailsOfChatPersonOfType(type);
+        if (box is null || details is null)
         {
             return;
         }
 
-        box.Sprite = look.Sprite;
-        box.Color = look.Color;
+        if (details.chatBoxImage is { } look)
+        {
+            box.Sprite = look.Sprite;
+            box.Color = look.Color;
+        }
+
+        var speaker = box.Transform.Find("Speaker")?.GetComponent<Text>();
+        if (speaker is not null && !string.IsNullOrEmpty(details.displayName))
+        {
+            speaker.Content = details.displayName;
+        }
     }
 }

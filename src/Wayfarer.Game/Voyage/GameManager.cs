@@ -1,4 +1,5 @@
 using System.Collections;
+using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Timing;
@@ -218,6 +219,20 @@ public sealed class GameManager : Component
         guide.GameObject.SetActive(boolean && Prefs.GetInt(PrefsConstants.SHOW_HELP, 0) == 1);
     }
 
+    /// <summary>The guide's button: turns the guide line off, or on again, and remembers the choice in "ShowHelp".</summary>
+    public void toggleMapNavigation()
+    {
+        var guide = CurrentPlayer?.GetComponentInChildren<MapLiveNavigationSystem>(includeInactive: true);
+        if (guide is null)
+        {
+            return;
+        }
+
+        var on = !guide.GameObject.ActiveSelf;
+        Prefs.SetInt(PrefsConstants.SHOW_HELP, on ? 1 : 0);
+        setActiveMapNavigation(on);
+    }
+
     public void LevelCompleted(float time) => CallLater(nameof(LevelCompleted), time);
 
     public void LevelCompleted()
@@ -236,6 +251,7 @@ public sealed class GameManager : Component
 
         Prefs.SetInt(PrefsConstants.TOTAL_COINS, Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0) + coinsReward);
         gameCompleteDialog?.SetActive(true);
+        AudioSystem.Of(World).PlayOneShot("success");
         StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, screenTraversalTime));
         levelCompleteStatus = LevelCompleteStatus.Successful;
     }
@@ -252,6 +268,7 @@ public sealed class GameManager : Component
         World.Time.TimeScale = GameSettings.getPausedTimeScale();
         levelCompleteStatus = LevelCompleteStatus.Fail;
         gameFailedDialog?.SetActive(true);
+        AudioSystem.Of(World).PlayOneShot("failure");
         StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, screenTraversalTime));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
 
@@ -26,6 +27,9 @@ public sealed class Timer : Component
     public bool isHurry;
     public bool isRunning;
     public bool isCheckPointFormat;
+
+    /// <summary>Played on every tick while the hurry notice shows (empty: silent).</summary>
+    public string hurryTickClip = string.Empty;
 
     public static Timer? Instance
     {
@@ -62,6 +66,11 @@ public sealed class Timer : Component
         CurrentTime -= Interval;
         formatedTime = GetTImeValueFormated();
         ShowTime(formatedTime);
+        if (isHurry && HurryText is not null && HurryText.ActiveSelf && !string.IsNullOrEmpty(hurryTickClip))
+        {
+            AudioSystem.Of(World).PlayOneShot(hurryTickClip);
+        }
+
         TimeOver();
     }
 

@@ -104,6 +104,13 @@ public sealed class MapLiveNavigationSystem : Component
         {
             lr.SetPositionCount(cornerCount);
         }
+
+        // Between path updates the line still starts under the vehicle, not where it was.
+        if (lr is not null && cornerCount > 1 && player is not null)
+        {
+            var p = player.Position;
+            lr.SetPosition(0, new Vector3(p.X, p.Y + 0.1f, p.Z - 0.5f));
+        }
     }
 
     private void Recompute()

@@ -25,12 +25,13 @@ public class LevelSelectionTests
     [InlineData(null, 1)]
     [InlineData(1, 2)]
     [InlineData(4, 5)]
-    [InlineData(20, 9)]
+    [InlineData(9, 10)]
+    [InlineData(20, 11)]
     public void Levels_above_the_unlocked_count_are_locked_and_the_count_of_levels_is_stored(int? unlocked, int playable)
     {
         using var game = Open(unlocked);
-        Assert.Equal(9, game.GetInt("TotalLevels", 0));
-        for (var i = 1; i <= 9; i++)
+        Assert.Equal(11, game.GetInt("TotalLevels", 0)); // nine garage jobs, two timed town levels
+        for (var i = 1; i <= 11; i++)
         {
             var tile = game.Object($"Level{i}")!;
             var open = i <= playable;

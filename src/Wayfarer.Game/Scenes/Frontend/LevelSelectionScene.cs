@@ -10,8 +10,10 @@ namespace Wayfarer.Game.Scenes.Frontend;
 /// <summary>The level selection: the game-mode panel, nine level tiles with locks, free mode and its notice.</summary>
 public static class LevelSelectionScene
 {
-    /// <summary>One tile per level of the garage's level order: the game has one level count.</summary>
-    public static int LevelCount => GamePlay.GarageJobs.LevelCount;
+    /// <summary>One tile per level: the garage's level order, then the timed town levels.</summary>
+    public static int LevelCount => GamePlay.GarageJobs.LevelCount + GamePlay.DriveLevels.Levels.Length;
+
+    private const int Columns = 6;
 
     public static void Build(Scene scene)
     {
@@ -27,12 +29,10 @@ public static class LevelSelectionScene
         var modePanel = Ui.Add<Panel>(canvas, "GameModePanel").Stretched();
         modePanel.BlocksPointer = false;
         MenuKit.Title(modePanel, "GameModeTitle", "SELECT MODE", 60f);
-        var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, one after another", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 430));
-        var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Coming soon: drive the open road", Anchors.Center, new Vector2(230, 20), new Vector2(400, 430));
+        var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, then timed town runs", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 430));
+        var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Roam the town, no clock (5 levels needed)", Anchors.Center, new Vector2(230, 20), new Vector2(400, 430));
         MenuKit.SmallButton(career, "LevelsBtn", "LEVELS", screens.showLevelSelectionPanel).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
-        // Free mode is still being built: its card says so instead of starting a level.
-        GameObject? freeComing = null;
-        MenuKit.SmallButton(free, "FreeModeBtn", "SOON", () => ComingSoonNotice.Show(freeComing!)).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
+        MenuKit.SmallButton(free, "FreeModeBtn", "PLAY", screens.startFreeMode).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.IconButton(modePanel, "BackToMenuBtn", MenuIcon.Back, screens.backToMainMenu).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
         MenuKit.IconButton(modePanel, "GarageBtn", MenuIcon.Garage, screens.backToGarage).Place(Anchors.BottomLeft, new Vector2(24, -24), new Vector2(72, 72));
 
@@ -40,13 +40,21 @@ public static class LevelSelectionScene
         var levelPanel = Ui.Add<Panel>(canvas, "LevelSelectionPanel").Stretched();
         levelPanel.BlocksPointer = false;
         MenuKit.Title(levelPanel, "LevelsTitle", "SELECT LEVEL", 60f);
-        var grid = Ui.Add<Panel>(levelPanel, "LevelButtons").Placed(Anchors.Center, new Vector2(0, 30), new Vector2(5 * 180f, 2 * 190f));
+        var grid = Ui.Add<Panel>(levelPanel, "LevelButtons").Placed(Anchors.Center, new Vector2(0, 30), new Vector2(Columns * 180f, 2 * 190f));
         grid.BlocksPointer = false;
         for (var i = 0; i < LevelCount; i++)
         {
             var index = i;
             var tile = MenuKit.LevelButton(grid, "Level" + (i + 1), i + 1, () => levels.selectLevel(index));
-            tile.Place(Anchors.TopLeft, new Vector2((i % 5) * 180f + 10f, (i / 5) * 190f + 10f), new Vector2(160, 170));
+            tile.Place(Anchors.TopLeft, new Vector2((i % Columns) * 180f + 10f, (i / Columns) * 190f + 10f), new Vector2(160, 170));
+            if (GamePlay.DriveLevels.IsTimedLevel(i))
+            {
+                // The town levels after the garage jobs carry a clock tag.
+                var tag = MenuKit.Label(tile, "TimedTag", "TIMED", 18f, bold: true);
+                tag.Place(Anchors.Bottom, new Vector2(0, -8), new Vector2(140, 24));
+                tag.Color = MenuTheme.Gold;
+                tile.Recolor(MenuTheme.Primary);
+            }
         }
 
         MenuKit.IconButton(levelPanel, "BackToModesBtn", MenuIcon.Back, screens.showGameModePanel).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
@@ -57,7 +65,6 @@ public static class LevelSelectionScene
         MenuKit.WindowText(notice, "NoticeText", $"Complete {screens.levelToUnlockForFreeMode} levels to unlock free mode.");
         MenuKit.WindowButton(notice, "NoticeOkBtn", "OK", screens.NoticeOkButton, 0, 1);
         notice.GameObject.SetActive(false);
-        freeComing = ComingSoonNotice.Build(dialogs, "FreeModeComingScreen", "FREE MODE", "Free mode is coming soon. Play the garage jobs in the meantime!");
 
         screens.gameModePanel = modePanel.GameObject;
         screens.levelSelectionPanel = levelPanel.GameObject;

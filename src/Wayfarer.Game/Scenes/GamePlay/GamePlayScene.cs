@@ -170,8 +170,9 @@ public static class GamePlayScene
         var inventory = scene.Roots.Select(r => r.GetComponent<InventroyHandler>()).First(i => i is not null)!;
         var hunt = HuntingGround.Build(world, walker, eyes, inventory);
         var modes = new GameObject(world, "ModeHandler").AddComponent<ModeHandler>();
+        var drive = DriveLevels.Build(world, hud, buttons, toggles);
         var voyageMode = new Mode { ModeType = MODE.Voyage };
-        voyageMode.ActionToPerform.Add(() => voyage.SetActive(true));
+        voyageMode.ActionToPerform.Add(() => DriveLevels.Choose(voyage, game.GameObject, drive));
         var huntMode = new Mode { ModeType = MODE.AnimalHunt };
         huntMode.ActionToPerform.Add(hunt.Begin);
         huntMode.ActionToPerform.Add(() => voyage.SetActive(false));

@@ -49,6 +49,13 @@ public sealed class GiveUpDialog : Component
     {
         dialog?.SetActive(false);
         buttons?.ResumeBtnClicked();
-        game.levelFailed();
+        if (GameManager.Instance is { IsActiveAndEnabled: true } levels)
+        {
+            levels.levelFailed(); // a timed town level
+        }
+        else
+        {
+            game.levelFailed();
+        }
     }
 }
