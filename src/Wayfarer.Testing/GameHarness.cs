@@ -94,6 +94,9 @@ public sealed class GameHarness : IDisposable
         }
 
         Directory.CreateDirectory(dataDir);
+
+        // A new game starts with the accelerator let go, whatever a game before it on this thread left.
+        Wayfarer.Game.State.StaticVariables.carmoving = false;
         var log = new Log();
         log.AttachFile(dataDir);
         var store = SqliteStore.Open(dataDir, log);

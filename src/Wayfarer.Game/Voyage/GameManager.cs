@@ -158,9 +158,14 @@ public sealed class GameManager : Component
     {
         IsFreeMode = false;
         var c = currentLevelNo - firstLevelNo;
-        if (c < 0 || c >= levelInfo.Count)
+        if ((c < 0 || c >= levelInfo.Count) && levelInfo.Count > 0)
         {
-            Log.Warning($"Level {currentLevelNo} is not defined in this scene ({levelInfo.Count} levels from {firstLevelNo}).");
+            // An edited store, or "next" from the last level: play the nearest level there is.
+            var nearest = Math.Clamp(c, 0, levelInfo.Count - 1);
+            Log.Warning($"There is no level {currentLevelNo}; playing level {firstLevelNo + nearest}.");
+            currentLevelNo = firstLevelNo + nearest;
+            Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, currentLevelNo);
+            c = nearest;
         }
 
         if (showHelpEachLevel)

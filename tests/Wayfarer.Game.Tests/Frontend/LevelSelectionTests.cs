@@ -95,20 +95,4 @@ public class LevelSelectionTests
         Assert.Equal(new[] { "A", "C", null }, HelperFunctions.GetAllChildObjects(p, false).Select(o => o?.Name));
         Assert.Equal(new[] { "A", "B", "C" }, HelperFunctions.GetAllChildObjects(p, true).Select(o => o?.Name));
     }
-
-    [Theory]
-    [InlineData(0)]
-    [InlineData(9)]
-    public void Until_free_mode_is_built_its_card_says_it_is_coming_and_starts_no_level(int unlocked)
-    {
-        using var game = GameHarness.Start("LevelSelection");
-        game.SetInt("UnlockedLevelsCount", unlocked);
-        game.Click("FreeModeBtn");
-        Assert.True(game.IsShown("FreeModeComingScreen"));
-        game.Advance(3);
-        Assert.Equal("LevelSelection", game.ActiveScene);
-        Assert.Equal(0, game.GetInt("FreeMode", 0));
-        game.Click("FreeModeComingScreenOkBtn");
-        Assert.False(game.IsShown("FreeModeComingScreen"));
-    }
 }

@@ -94,10 +94,13 @@ public class LevelPlayTests
         game.AdvanceUntil(() => game.ActiveScene == "GameComplete", 5, "the result scene");
     }
 
-    [Fact]
-    public void Only_the_selected_levels_objects_show_and_its_limit_starts_the_clock()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(250)] // past the last level: the last one plays
+    public void Only_the_selected_levels_objects_show_and_its_limit_starts_the_clock(int stored)
     {
-        using var game = DrivePlay.Start(DrivePlay.FirstTimed + 1);
+        using var game = DrivePlay.Start(stored);
+        Assert.Equal(10, game.GetInt("SelectedLevel", -1));
         Assert.False(game.Object("Level10")!.ActiveSelf);
         Assert.True(game.Object("Level11")!.ActiveSelf);
         Assert.False(game.Object("FreeRoam")!.ActiveSelf);

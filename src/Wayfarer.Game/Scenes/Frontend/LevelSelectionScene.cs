@@ -47,7 +47,7 @@ public static class LevelSelectionScene
             var index = i;
             var tile = MenuKit.LevelButton(grid, "Level" + (i + 1), i + 1, () => levels.selectLevel(index));
             tile.Place(Anchors.TopLeft, new Vector2((i % Columns) * 180f + 10f, (i / Columns) * 190f + 10f), new Vector2(160, 170));
-            if (GamePlay.DriveLevels.IsTimedLevel(i))
+            if (i >= GamePlay.DriveLevels.FirstLevel)
             {
                 // The town levels after the garage jobs carry a clock tag.
                 var tag = MenuKit.Label(tile, "TimedTag", "TIMED", 18f, bold: true);

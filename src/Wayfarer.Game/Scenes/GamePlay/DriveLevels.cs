@@ -77,8 +77,11 @@ public static class DriveLevels
     public static bool IsDriveStart()
         => Prefs.GetInt(PrefsConstants.FREE_MODE, 0) == 1 || IsTimedLevel(Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0));
 
-    /// <summary>Whether a stored level number is one of the timed town levels (the rest are garage jobs).</summary>
-    public static bool IsTimedLevel(int level) => level >= FirstLevel && level < FirstLevel + Levels.Length;
+    /// <summary>
+    /// Whether a stored level number is played in the town (the lower ones are garage jobs); one
+    /// past the last level plays the last town level.
+    /// </summary>
+    public static bool IsTimedLevel(int level) => level >= FirstLevel;
 
     /// <summary>The voyage mode's content: the garage and road for a garage job, else the town.</summary>
     public static void Choose(GameObject voyage, GameObject voyageDriver, GameObject drive)
