@@ -116,6 +116,15 @@ public class MirrorChangeTests
         game.Click("NextBtn");
         game.AdvanceUntil(() => game.ActiveScene == "GamePlay", 4, "the next level");
         game.Step(3);
+        if (totalLevels is null)
+        {
+            // With the level count not yet stored, next goes on past the garage jobs to the first town level.
+            Assert.Equal(9, game.GetInt("SelectedLevel", -1));
+            Assert.True(GameManager.Instance!.IsActiveAndEnabled);
+            Assert.False(GameHandler.Instance!.IsActiveAndEnabled);
+            return;
+        }
+
         Assert.Equal(StartingTask.MirrorChange, GameHandler.Instance!.CurrentTask);
         Assert.True(game.Component<MirrorChangeHandler>()!.GameObject.ActiveInHierarchy);
         Assert.Equal(MirrorChangeJob.Objectives[0], game.TextOf("ObjectiveText"));
