@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Economy;
+using Wayfarer.Game.Scenery;
 using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Voyage;
@@ -220,7 +221,13 @@ public sealed class TaskHandler : Component
 
         ShowNextTask();
 
-        // The sky and the road areas move on here once their handlers are in the scene.
+        SkyBoxHandler.Instance?.ChangeSkyBox();
+        var place = PropsHandler.instance;
+        if (place is not null)
+        {
+            place.UpdatePrefs();
+            place.UpdateProps();
+        }
 
         StaticVariables.TotalCoins += Reward;
         ShopHandler.Instance?.SetCash();

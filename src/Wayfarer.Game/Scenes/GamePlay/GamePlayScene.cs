@@ -34,7 +34,8 @@ public static class GamePlayScene
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
-        Lighting(world);
+        var sunLight = Lighting(world);
+        SkyPresets.Build(world, sunLight);
 
         var voyage = new GameObject(world, "VoyageContent");
         var garage = GarageArea.Build(world);
@@ -164,6 +165,7 @@ public static class GamePlayScene
         var trip = TripTasks.Build(world, hud.Hud, hud.Dialogs, toggles.objectsToDisable);
         trip.Transform.SetParent(voyage.Transform);
         HuntSite.Build(world, trip, hud.Hud, walker, eyes);
+        RoadWorld.Wire(world, road, car, player, hud.Hud, trip);
         Intro(world, game, hud.Dialogs);
 
         // What each mode switches on.
@@ -181,7 +183,6 @@ public static class GamePlayScene
         modes.ModeInfo.Add(huntMode);
 
         // What never moves is drawn merged: far fewer draw calls for the software renderer.
-        MergeStill(road);
         MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
 
         FrontendCommon.AddManagers(world, hud.Dialogs);
@@ -234,10 +235,10 @@ public static class GamePlayScene
         game.IntroAnimation = overlay.GameObject;
     }
 
-    private static void Lighting(GameWorld world)
+    private static DirectionalLight Lighting(GameWorld world)
     {
         var look = RenderSettings.Of(world);
-        look.Sky = SkyMaterial.Gradient(new Color(0.24f, 0.46f, 0.85f), new Color(0.75f, 0.84f, 0.95f), new Color(0.5f, 0.55f, 0.5f));
+        look.Sky = SkyPresets.DaySky;
         look.AmbientColor = new Color(0.62f, 0.66f, 0.72f);
         look.AmbientIntensity = 0.9f;
         look.FogEnabled = true;
@@ -252,6 +253,7 @@ public static class GamePlayScene
         sun.Shadows = ShadowMode.Hard;
         sun.ShadowStrength = 0.6f;
         look.Sun = sun;
+        return sun;
     }
 
     private static Material? FindMaterial(GameObject car, string name)

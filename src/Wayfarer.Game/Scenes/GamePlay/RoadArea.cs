@@ -1,65 +1,116 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Scenery;
 
 namespace Wayfarer.Game.Scenes.GamePlay;
 
 /// <summary>
-/// The road leaving the garage: a long straight along +Z through fields and trees. Task sites sit
-/// beside it; fog hides where it ends.
+/// The road leaving the garage along +Z, through the trip's areas: fields, forest and desert,
+/// each with two roads and two sets of roadside props. Every terrain, road and props set is a
+/// strip that keeps up with the car, so the road never ends; fences far out on both sides keep
+/// the car near it. Task sites sit on the clear right verge.
 /// </summary>
 public static class RoadArea
 {
     public const float Start = GarageArea.HalfSize;
-    public const float Length = 900f;
     public const float Width = 10f;
-    public const float TreeSpacing = 45f;
+    public const float Lane = 2.5f;
+
+    /// <summary>Everything on a strip repeats every this many units.</summary>
+    public const float Period = 120f;
+
+    public const int Periods = 4;
+    public const float StripLength = Period * Periods;
+
+    /// <summary>How far out the fences stand; the right verge up to <see cref="ClearVerge"/> is kept for the task sites.</summary>
+    public const float FenceX = 42f;
+    public const float ClearVerge = 28f;
+
+    /// <summary>Where the car is put when the trip moves on to a new area.</summary>
+    public static readonly Vector3 AreaStart = new(Lane, 0f, Start + 10f);
+
+    public static readonly string[] AreaNames = { "Fields", "Forest", "Desert" };
 
     public static GameObject Build(GameWorld world)
     {
         var root = new GameObject(world, "Road");
-        var grass = Shapes.Plane(root, "Fields", 400f, Length + 40f, Color.White, new Vector3(0, -0.02f, Start + (Length / 2)));
-        grass.Material.MainTexture = ProceduralTextures.Grass(128, 4);
-        grass.Material.TextureScale = new Vector2(40f, 90f);
-        grass.CastShadows = false;
-
-        var road = Shapes.Plane(root, "RoadSurface", Width, Length, Color.White, new Vector3(0, 0.01f, Start + (Length / 2)));
-        road.Material.MainTexture = RoadTexture();
-        road.Material.TextureScale = new Vector2(1f, Length / 12f);
-        road.CastShadows = false;
-        GarageArea.Solid(road.GameObject, new Vector3(Width + 8f, 0.2f, Length), new Vector3(0, -0.1f, 0));
-
-        // The verges: low kerbs keep the car on the road.
-        foreach (var side in new[] { -1f, 1f })
+        var props = new GameObject(world, "PropsHandler").AddComponent<PropsHandler>();
+        props.GameObject.Transform.SetParent(root.Transform, false);
+        var templates = TrafficCars.Templates(world, root);
+        var areas = new List<Area>();
+        for (var a = 0; a < AreaNames.Length; a++)
         {
-            var kerb = Shapes.Box(root, side < 0 ? "LeftKerb" : "RightKerb", new Vector3(0.4f, 0.25f, Length), new Color(0.85f, 0.85f, 0.82f), new Vector3(side * ((Width / 2) + 0.2f), 0.12f, Start + (Length / 2)));
-            kerb.CastShadows = false;
+            var look = AreaLook.For(a);
+            var area = new Area { Terrain = Strip(world, root, AreaNames[a] + "Terrain", s => AreaArt.Terrain(s, look)) };
+            var roads = new List<RoadData>();
+            for (var r = 0; r < 2; r++)
+            {
+                var road = Strip(world, root, AreaNames[a] + "Road" + r, s => AreaArt.Road(s, look, r));
+                roads.Add(new RoadData { Road = road, Cars = TrafficCars.ForRoad(templates, a, r), ReferenceCar = TrafficCars.Reference(world, road, r) });
+            }
+
+            area.RoadInfo = roads.ToArray();
+            area.Props = new[]
+            {
+                Strip(world, root, AreaNames[a] + "Props0", s => AreaArt.Props(s, look, 0)),
+                Strip(world, root, AreaNames[a] + "Props1", s => AreaArt.Props(s, look, 1)),
+            };
+            areas.Add(area);
         }
 
-        var trunk = new Material("TreeTrunk") { Color = new Color(0.4f, 0.27f, 0.15f) };
-        var leaves = new Material("TreeLeaves") { Color = new Color(0.2f, 0.52f, 0.22f) };
-        var i = 0;
-        for (var z = Start + 20f; z < Start + Length; z += TreeSpacing, i++)
+        props.AreaInfo = areas.ToArray();
+        props.currentcar = new GameObject?[TrafficCars.MaxCarsPerRoad];
+
+        // The scene opens on the first area's first road and props, like the stored place of a fresh trip.
+        foreach (var area in areas)
         {
-            foreach (var side in new[] { -1f, 1f })
+            area.Terrain?.SetActive(false);
+            foreach (var road in area.RoadInfo)
             {
-                var x = side * (Width / 2 + 6f + ((i * 7) % 5));
-                var tree = Shapes.Group(root, "Tree" + i + (side < 0 ? "L" : "R"), new Vector3(x, 0, z + (side * 9f)));
-                Shapes.Add(tree, "Trunk", Mesh.Cylinder(0.25f, 2f), trunk, new Vector3(0, 1f, 0));
-                Shapes.Add(tree, "Crown", Mesh.Cone(1.6f, 4f), leaves, new Vector3(0, 3.8f, 0));
+                road.Road?.SetActive(false);
+            }
+
+            foreach (var set in area.Props)
+            {
+                set.SetActive(false);
             }
         }
 
+        props.ActiveTerrain = areas[0].Terrain;
+        props.ActiveRoad = areas[0].RoadInfo[0].Road;
+        props.ActiveProp = areas[0].Props[0];
+        props.ActiveTerrain?.SetActive(true);
+        props.ActiveRoad?.SetActive(true);
+        props.ActiveProp?.SetActive(true);
         return root;
     }
 
-    private static Texture RoadTexture()
-        => ProceduralTextures.Fill("road", 64, (x, y) =>
+    /// <summary>A strip that keeps up with the player's car, its still meshes drawn merged.</summary>
+    private static GameObject Strip(GameWorld world, GameObject root, string name, Action<GameObject> fill)
+    {
+        var strip = new GameObject(world, name);
+        strip.Transform.SetParent(root.Transform, false);
+        fill(strip);
+        foreach (var r in strip.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            var edge = x < 3 || x > 60;
-            var centre = x is >= 31 and <= 33 && (y / 8) % 2 == 0;
-            var grain = ((x * 7919) + (y * 104729)) % 23 / 230f;
-            return edge || centre ? new Color(0.92f, 0.92f, 0.88f) : new Color(0.2f + grain, 0.21f + grain, 0.23f + grain);
-        });
+            r.BatchRoot = strip.Transform;
+        }
+
+        strip.AddComponent<ScenerySnap>().Period = Period;
+        return strip;
+    }
+
+    /// <summary>Points every strip at the car it keeps up with (the car is built after the road).</summary>
+    public static void Follow(GameObject road, Transform car)
+    {
+        ArgumentNullException.ThrowIfNull(road);
+        foreach (var snap in road.GetComponentsInChildren<ScenerySnap>(includeInactive: true))
+        {
+            snap.Follow = car;
+            snap.Behind = Period;
+        }
+    }
 }
