@@ -10,7 +10,7 @@ public sealed class PlayerRayCastManager : Component
     public const float Reach = 5f;
 
     /// <summary>The tags of what can be used.</summary>
-    public static readonly string[] UsableTags = { "Tyre", "Trunk", "Jack", "Seat", "Fridge", "Bottle", "Glass", "TankiCap", "Door", "Shutter", "digi", "Tool", "Rim" };
+    public static readonly string[] UsableTags = { "Tyre", "Trunk", "Jack", "Seat", "Fridge", "Bottle", "Glass", "TankiCap", "Door", "Shutter", "digi", "Tool", "Rim", "Camp", "Food", "Product" };
 
     private static readonly int Mask = Layers.Except(2, 10);
 

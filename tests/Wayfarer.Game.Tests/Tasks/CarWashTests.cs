@@ -70,9 +70,9 @@ public class CarWashTests
         Assert.Equal(string.Empty, game.TextOf("TaskText"));
         Assert.Equal(6.1, game.SecondsUntil(() => game.IsShown("TaskCompletePannel"), "the task complete"), Frame);
 
-        // Back at the wheel, with the snack stand next.
+        // Back at the wheel, with the store stand next.
         Assert.False(wash.GameObject.ActiveSelf);
-        Assert.Equal(Task.EatFood, TaskHandler.instance!.currentTask!.Task_Type);
+        Assert.Equal(Task.BuyItems, TaskHandler.instance!.currentTask!.Task_Type);
         Assert.Equal(GasPedalHook.ReleasedDrag, body.Drag);
         Assert.Equal(BodyConstraints.None, body.Constraints);
         Assert.True(car.GetComponent<VehicleController>()!.ControllerEnabled);
@@ -121,28 +121,28 @@ public class CarWashTests
 
         game.TakeGunAndOpenView();
         game.WashAndDepart();
-        Assert.Equal(Task.EatFood, trip.currentTask!.Task_Type);
+        Assert.Equal(Task.BuyItems, trip.currentTask!.Task_Type);
     }
 
     public enum Running
     {
         Nothing,
         CarWash,
-        SnackStand,
+        Store,
     }
 
     [Theory]
     [InlineData(Running.Nothing)]
     [InlineData(Running.CarWash)]
-    [InlineData(Running.SnackStand)]
+    [InlineData(Running.Store)]
     public void An_action_press_reaches_only_the_running_road_task(Running running)
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var trip = TaskHandler.instance!;
         var router = trip.GetComponent<RoadActionRouter>()!;
-        int wash = 0, snack = 0;
+        int wash = 0, store = 0;
         router.Add(Task.CarWash, () => wash++);
-        router.Add(Task.EatFood, () => snack++);
+        router.Add(Task.BuyItems, () => store++);
         var garage = GarageProbe();
         if (running != Running.Nothing)
         {
@@ -153,7 +153,7 @@ public class CarWashTests
 
         RoadTaskKit.ShowActionButton(true);
         game.Click("ActionButton");
-        Assert.Equal((running == Running.CarWash ? 1 : 0, running == Running.SnackStand ? 1 : 0, running == Running.Nothing ? 1 : 0), (wash, snack, garage()));
+        Assert.Equal((running == Running.CarWash ? 1 : 0, running == Running.Store ? 1 : 0, running == Running.Nothing ? 1 : 0), (wash, store, garage()));
     }
 
     [Fact]

@@ -119,49 +119,12 @@ public class GamePlaySceneTests
     }
 
     [Fact]
-    public void The_car_drives_to_the_snack_stand_the_task_pays_and_the_next_task_is_the_breakdown()
-    {
-        using var game = PlayHelpers.StartGarageLevel(1);
-        var handler = GameHandler.Instance!;
-        var car = handler.CAR!;
-        TaskHandler.instance!.TaskToActive = 1; // past the car wash, the first place
-        TaskHandler.instance.Show_Task_Props();
-        handler.FP_PLAYER!.Transform.Position = car.Transform.Position + new Vector3(2.5f, 0, 0);
-        game.Step(2);
-        Assert.True(game.IsShown("GetInBtn"));
-        game.Click("GetInBtn");
-        Assert.True(UIToggleHandler.Instance!.vehicleControlsCanvas!.Enabled);
-        Assert.False(handler.FP_PLAYER.ActiveSelf);
-
-        game.PointerDown("Accelerator");
-        Assert.True(StaticVariables.carmoving);
-        game.AdvanceUntil(() => TaskHandler.instance!.IsCallPending(nameof(TaskHandler.Enable_Script)), 60, "reaching the snack stand");
-        game.PointerUp("Accelerator");
-        Assert.InRange(car.Transform.Position.Z, TripTasks.SnackStandZ - 6f, TripTasks.SnackStandZ + 6f);
-
-        game.Advance(2.2);
-        Assert.True(game.IsShown("TaskControl" + (int)Task.EatFood));
-        Assert.Equal("Stop at the snack stand and grab a bite", game.TextOf("TaskText"));
-        game.Click("TaskControl" + (int)Task.EatFood);
-        Assert.True(game.IsShown("TaskCompletePannel"));
-        Assert.Equal(1000, StaticVariables.TotalCoins);
-        Assert.Equal(0, game.GetInt("TotalCoins", 0));
-        Assert.Equal(1, GameConstants.TotalTaskCompleted);
-
-        game.Click("TaskOkBtn");
-        Assert.Equal(1f, game.TimeScale);
-        Assert.Equal(Task.CarFuel, TaskHandler.instance!.currentTask!.Task_Type);
-        Assert.True(game.IsShown("PetrolBar"));
-        Assert.False(game.IsShown("CoolantBar"));
-    }
-
-    [Fact]
     public void During_the_breakdown_task_the_petrol_drains_while_accelerating_and_an_empty_tank_stops_the_car()
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var handler = GameHandler.Instance!;
         var trip = TaskHandler.instance!;
-        trip.TaskToActive = 2;
+        trip.TaskToActive = trip.TaskOrderInfo.FindIndex(o => o.TaskType == Task.CarFuel);
         trip.Show_Task_Props();
         Assert.Equal(Task.CarFuel, trip.currentTask!.Task_Type);
         handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new Vector3(2.5f, 0, 0);

@@ -16,8 +16,6 @@ namespace Wayfarer.Game.Scenes.GamePlay;
 /// </summary>
 public static class TripTasks
 {
-    public const float SnackStandZ = 140f;
-
     public static TaskHandler Build(GameWorld world, Canvas hud, Canvas dialogs, List<GameObject> hiddenDuringCutScenes)
     {
         var handler = new GameObject(world, "TaskHandler").AddComponent<TaskHandler>();
@@ -40,11 +38,14 @@ public static class TripTasks
         MenuKit.WindowButton(panel, "TaskOkBtn", "OK", handler.oK, 0, 1);
         panel.GameObject.SetActive(false);
 
-        // The places of the trip: the car wash, a snack stand by the road, then a breakdown with an empty tank.
+        // The places of the trip: the car wash, the roadside store, dinner at the camp and breakfast
+        // after the night, a puncture, then a breakdown with an empty tank.
         // One router for the action button on the road, and driving restored after every task.
         RoadTaskKit.Install(handler);
         CarWashSite.Build(world, handler, hud);
-        AddTask(world, handler, hud, Task.EatFood, "Snack Stand", "Stop at the snack stand and grab a bite", SnackStand(world), "BUY A SNACK (TEST)", SnackStandZ);
+        StoreSite.Build(world, handler);
+        CampSite.Build(world, handler);
+        PunctureSite.Build(world, handler, hud);
         AddTask(world, handler, hud, Task.CarFuel, "Out Of Petrol", "The tank is empty: fill it up from a gallon", null, "REFUEL (TEST)", null);
         handler.TaskToActive = 0;
         handler.LastPerformedTask = 0;
@@ -88,21 +89,6 @@ public static class TripTasks
         props?.SetActive(false);
         handler.taskInfo.Add(new Voyage.Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
         handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
-    }
-
-    private static GameObject SnackStand(GameWorld world)
-    {
-        var stand = new GameObject(world, "SnackStand");
-        var x = (RoadArea.Width / 2) + 4f;
-        Shapes.Box(stand, "Counter", new Vector3(3f, 1.1f, 1.4f), new Color(0.85f, 0.55f, 0.2f), new Vector3(x, 0.55f, SnackStandZ));
-        Shapes.Box(stand, "Roof", new Vector3(3.6f, 0.15f, 2.2f), new Color(0.9f, 0.15f, 0.15f), new Vector3(x, 2.6f, SnackStandZ));
-        Shapes.Cylinder(stand, "PostL", 0.07f, 2.5f, Color.White, new Vector3(x - 1.6f, 1.3f, SnackStandZ - 0.9f));
-        Shapes.Cylinder(stand, "PostR", 0.07f, 2.5f, Color.White, new Vector3(x + 1.6f, 1.3f, SnackStandZ - 0.9f));
-        var sign = Shapes.Box(stand, "Sign", new Vector3(2.4f, 0.7f, 0.1f), new Color(1f, 0.85f, 0.2f), new Vector3(x, 3.1f, SnackStandZ - 1.0f));
-        sign.Material.Emission = new Color(0.3f, 0.25f, 0.05f);
-        Shapes.Box(stand, "RoadSign", new Vector3(1.2f, 0.8f, 0.1f), new Color(0.15f, 0.5f, 0.95f), new Vector3((RoadArea.Width / 2) + 1f, 2.2f, SnackStandZ - 40f));
-        Shapes.Cylinder(stand, "RoadSignPost", 0.06f, 2f, new Color(0.7f, 0.7f, 0.72f), new Vector3((RoadArea.Width / 2) + 1f, 1f, SnackStandZ - 40f));
-        return stand;
     }
 
     private static GameObject Gauge(Canvas hud, string name, string label, Vector2 position, Color color, out Image fill)

@@ -1,0 +1,27 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Events;
+using Wayfarer.Engine.Physics;
+using Wayfarer.Game.Voyage;
+
+namespace Wayfarer.Game.MiniGames.Common;
+
+/// <summary>A marker the walker only has to reach: stepping onto it runs <see cref="Reached"/> once per showing.</summary>
+public sealed class RoadMarkerReached : Component
+{
+    public EventList Reached = new();
+    private bool fired;
+
+    protected override void OnEnabled() => fired = false;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = GameHandler.Instance?.FP_PLAYER;
+        if (fired || player is null || other is null || (other.GameObject != player && !other.Transform.IsChildOf(player.Transform)))
+        {
+            return;
+        }
+
+        fired = true;
+        Reached.Invoke();
+    }
+}
