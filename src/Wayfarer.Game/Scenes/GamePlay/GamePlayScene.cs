@@ -33,6 +33,7 @@ public static class GamePlayScene
     public static void Build(Scene scene)
     {
         var world = GameWorld.Current;
+        StaticVariables.carmoving = false; // a new scene starts with the car standing, whatever the last one left
         FrontendCommon.AddSoundManager(world);
         var sunLight = Lighting(world);
         SkyPresets.Build(world, sunLight);
