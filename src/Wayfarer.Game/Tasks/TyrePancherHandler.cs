@@ -50,6 +50,10 @@ public sealed class TyrePancherHandler : Component
     private System.Numerics.Vector3 flatRest;
     private System.Numerics.Vector3 handTyreScale = System.Numerics.Vector3.One;
     private bool busy;
+    private int carLayer = -1;
+
+    /// <summary>The layer the look ray passes through.</summary>
+    public const int SeeThroughLayer = 2;
 
     private GameObject? JackMarker => CarTrunkJack is { Transform.ChildCount: > 0 } j && j.Transform.GetChild(0).ChildCount > 0 ? j.Transform.GetChild(0).GetChild(0).GameObject : null;
 
@@ -163,6 +167,15 @@ public sealed class TyrePancherHandler : Component
         CarTruckTyreCollider?.SetActive(false);
         CarTrunk?.SetActive(true);
         WheelColliders?.SetActive(false);
+
+        // The car's own hull would stop the look ray before the trunk, the jack and the wheels on it.
+        var car = GameHandler.Instance?.CAR;
+        if (car is not null && carLayer < 0)
+        {
+            carLayer = car.Layer;
+            car.Layer = SeeThroughLayer;
+        }
+
         engineSound = FindEngineSound();
         engineSound?.SetActive(false);
     }
@@ -287,6 +300,12 @@ public sealed class TyrePancherHandler : Component
         puncturedTyreInCar?.SetActive(false);
         WheelColliders?.SetActive(true);
         engineSound?.SetActive(true);
+        var car = GameHandler.Instance?.CAR;
+        if (car is not null && carLayer >= 0)
+        {
+            car.Layer = carLayer;
+            carLayer = -1;
+        }
     }
 
     private void OpenTrunk()

@@ -104,7 +104,7 @@ public static class PunctureSite
         // The jack: in the trunk (its marker two levels down), in the hand, under the car.
         var jack = Shapes.Group(kit, "CarTrunkJack", new Vector3(0.45f, 0.88f, -1.95f));
         var jackBody = Jack(jack, "JackBody", Vector3.Zero);
-        SiteKit.Grab(jackBody, "JackMarker", "Jack", new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.3f, 0.4f));
+        SiteKit.Grab(jackBody, "JackMarker", "Jack", new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.3f, 0.4f)).Transform.SetSiblingIndex(0);
         fix.CarTrunkJack = jack;
         fix.JackPlaceCollider = SiteKit.Grab(kit, "JackPlaceCollider", "Jack", new Vector3(1.05f, 0.25f, -1.25f), new Vector3(0.6f, 0.5f, 0.6f));
         var under = Shapes.Group(kit, "JackUnderCar", new Vector3(1.05f, 0.02f, -1.25f));
