@@ -6,13 +6,14 @@ using Wayfarer.Engine.UI;
 namespace Wayfarer.Game.Voyage;
 
 /// <summary>
-/// The look of the black screen while it is shown: it fades to black, stays black over the moment
-/// scene state is swapped (2.1 s after it was shown), then fades back out before it is hidden.
+/// The look of the black screen while it is shown: it fades to black, stays black over every swap
+/// made behind it (the first 2.1 s after it was shown, later ones up to a second before it goes),
+/// then fades back out as it is hidden, 5 s after it was shown.
 /// </summary>
 public sealed class BlackScreenFade : Component
 {
     public float fadeInSeconds = 0.4f;
-    public float holdUntil = 2.8f;
+    public float holdUntil = 4.2f;
     public float fadeOutSeconds = 0.8f;
 
     private Image? image;
@@ -34,15 +35,16 @@ public sealed class BlackScreenFade : Component
         image ??= GetComponent<Image>();
         var alpha = image?.Color.A ?? 0f;
         StopRoutine(fade);
-        fade = StartRoutine(Fade(Math.Clamp(alpha, 0f, 1f) * fadeInSeconds));
+        fade = StartRoutine(Fade(Math.Clamp(alpha, 0f, 1f)));
     }
 
-    private IEnumerator Fade(float start)
+    /// <summary>From <paramref name="from"/> up to black, held, then out; the times count from the start.</summary>
+    private IEnumerator Fade(float from)
     {
-        var t = start;
+        var t = 0f;
         while (t < holdUntil + fadeOutSeconds)
         {
-            var alpha = t < fadeInSeconds ? t / fadeInSeconds
+            var alpha = t < fadeInSeconds ? from + ((1f - from) * (t / fadeInSeconds))
                 : t < holdUntil ? 1f
                 : 1f - ((t - holdUntil) / fadeOutSeconds);
             SetAlpha(alpha);

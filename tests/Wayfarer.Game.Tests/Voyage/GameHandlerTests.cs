@@ -211,7 +211,7 @@ public class GameHandlerTests
         black.fadeIn();
         game.Advance(1.5);
         Assert.Equal(1f, image.Color.A);
-        game.Advance(1.7); // fading back out
+        game.Advance(3.1); // fading back out
         Assert.InRange(image.Color.A, 0.1f, 0.9f);
 
         // A second black-out while the screen is up: black again before its swap, and held
@@ -219,9 +219,9 @@ public class GameHandlerTests
         black.fadeIn();
         game.Advance(0.4);
         Assert.Equal(1f, image.Color.A);
-        game.Advance(1.8);
-        Assert.Equal(1f, image.Color.A); // the swap 2.1 s after the second call is covered
-        game.Advance(2.6);
+        game.Advance(3.7);
+        Assert.Equal(1f, image.Color.A); // swaps up to a second before it goes are covered
+        game.Advance(0.7);
         Assert.True(game.IsShown("BlackScreen"));
         game.Advance(0.4);
         Assert.False(game.IsShown("BlackScreen"));

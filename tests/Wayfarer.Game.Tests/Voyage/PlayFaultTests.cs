@@ -189,4 +189,39 @@ public class CutSceneControlTests
         game.KeyUp("W");
         Assert.True(System.Numerics.Vector3.Distance(placed, player.Transform.Position) > 1f);
     }
+
+    [Fact]
+    public void Through_the_whole_car_wash_nothing_but_black_shows_while_no_view_is_up()
+    {
+        using var game = Wayfarer.Game.Tests.MiniGames.CarWashPlay.DriveToTheWash();
+        var black = game.Object("BlackScreen")!.GetComponent<Wayfarer.Engine.UI.Image>()!;
+        var uncovered = new List<string>();
+        void Watch()
+        {
+            var camera = Wayfarer.Engine.Rendering.RenderRegistry.Of(game.World).ActiveCamera;
+            var covered = black.GameObject.ActiveInHierarchy && black.Color.A >= 0.999f;
+            var bad = camera is null || Wayfarer.Game.Scenes.GamePlay.GarageArea.Contains(camera.Transform.Position);
+            if (bad && !covered)
+            {
+                uncovered.Add($"{game.World.Time.Time:0.00}: {camera?.GameObject.Name ?? "no view"}, black {black.Color.A:0.00}");
+            }
+        }
+
+        for (var i = 0; i < 60 * 9; i++)
+        {
+            game.Step();
+            Watch();
+        }
+
+        Wayfarer.Game.Tests.MiniGames.CarWashPlay.TakeGunAndOpenView(game);
+        game.PointerDown("WashBtn");
+        for (var i = 0; i < 60 * 30 && !game.IsShown("TaskCompletePannel"); i++)
+        {
+            game.Step();
+            Watch();
+        }
+
+        Assert.True(game.IsShown("TaskCompletePannel"));
+        Assert.Empty(uncovered);
+    }
 }
