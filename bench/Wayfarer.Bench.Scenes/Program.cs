@@ -53,16 +53,27 @@ for (var round = 0; round < rounds; round++)
         c.Setup();
         Play(c, 1.0);
         RunRaw(0.3);
+        Array.Clear(Split);
+        var bakes = renderer.BatchBakes;
+        Sampler?.Types.Clear();
+        Sampler?.Recording = true;
 
         // Short turns of the raw scene and the game, so both see the same load on a busy machine.
-        double rawFrames = 0, rawTime = 0;
+        double rawFrames = 0, rawTime = 0, rawCpu = 0, gameCpu = 0;
+        var process = Process.GetCurrentProcess();
         var total = default(Result);
         for (var turn = 0; turn * Slice < seconds; turn++)
         {
+            var cpu0 = process.TotalProcessorTime;
             var (frames, time) = RunRaw(Slice);
+            process.Refresh();
+            var cpu1 = process.TotalProcessorTime;
+            rawCpu += (cpu1 - cpu0).TotalMilliseconds;
             rawFrames += frames;
             rawTime += time;
             total += Play(c, Slice);
+            process.Refresh();
+            gameCpu += (process.TotalProcessorTime - cpu1).TotalMilliseconds;
         }
 
         if (Environment.GetEnvironmentVariable("BENCH_PASSES") == "1")
@@ -75,9 +86,22 @@ for (var round = 0; round < rounds; round++)
             Shot(c, Path.Combine(dir, new string(c.Name.Where(char.IsLetterOrDigit).ToArray()) + ".png"));
         }
 
+        if (Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1")
+        {
+            Console.WriteLine($"{c.Name}: tick {Split[0] / (double)total.Frames:0.0} B/frame, 3D {Split[1] / (double)total.Frames:0.0} B/frame, {renderer.BatchBakes - bakes} bakes");
+        }
+
+        if (Sampler is { } sampler)
+        {
+            sampler.Recording = false;
+            Console.WriteLine("  sampled: " + string.Join(", ", sampler.Types.OrderByDescending(t => t.Value).Take(8).Select(t => $"{t.Key} x{t.Value}")));
+        }
+
+        Array.Clear(Split);
         c.Teardown?.Invoke();
         c.Add(total, rawFrames / rawTime);
-        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters";
+        c.Cpu = string.Create(CultureInfo.InvariantCulture, $"cpu ms/frame game {gameCpu / total.Frames:0.0} raw {rawCpu / rawFrames:0.0} (ratio {rawCpu / rawFrames / (gameCpu / total.Frames):0.00})");
+        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawnTriangles} tris, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters; UI {ui.DrawCalls} draws, {ui.ReusedCanvases} cached canvases";
     }
 }
 
@@ -124,14 +148,22 @@ Result Play(BenchCase c, double limit)
     while (watch.Elapsed.TotalSeconds < limit)
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        RaylibInput.Poll(world);
-        c.Hold?.Invoke();
+        if (c.Hold is null)
+        {
+            RaylibInput.Poll(world);
+        }
+
         world.Tick(Math.Min(Raylib.GetFrameTime(), 0.1));
+        Split[0] += GC.GetAllocatedBytesForCurrentThread() - allocated;
         Raylib.BeginDrawing();
-        if (!No3D)
+        ui.Prepare(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var drawStart = GC.GetAllocatedBytesForCurrentThread();
+        if (!No3D && !ui.CoversScreen)
         {
             renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
+
+        Split[1] += GC.GetAllocatedBytesForCurrentThread() - drawStart;
 
         if (!NoUi)
         {
@@ -160,13 +192,21 @@ string Passes(BenchCase c, int frames)
     };
     for (var i = 0; i < frames; i++)
     {
-        RaylibInput.Poll(game.World);
-        c.Hold?.Invoke();
+        if (c.Hold is null)
+        {
+            RaylibInput.Poll(game.World);
+        }
+
         game.World.Tick(1.0 / 60.0);
         Raylib.BeginDrawing();
         Gl.Finish();
         watch.Restart();
-        renderer.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ui.Prepare(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!ui.CoversScreen)
+        {
+            renderer.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+
         watch.Restart();
         ui.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Rlgl.DrawRenderBatchActive();
@@ -185,11 +225,19 @@ string Passes(BenchCase c, int frames)
 
 void Shot(BenchCase c, string path)
 {
-    RaylibInput.Poll(game.World);
-    c.Hold?.Invoke();
+    if (c.Hold is null)
+    {
+        RaylibInput.Poll(game.World);
+    }
+
     game.World.Tick(1.0 / 60.0);
     Raylib.BeginDrawing();
-    renderer.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    ui.Prepare(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    if (!ui.CoversScreen)
+    {
+        renderer.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     ui.Draw(game.World, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     var image = Raylib.LoadImageFromScreen();
     Raylib.ExportImage(image, path);
@@ -245,6 +293,10 @@ internal static class Gl
 
 internal static partial class Program
 {
+    internal static readonly long[] Split = new long[2];
+
+    internal static readonly AllocationSampler? Sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1" ? new AllocationSampler() : null;
+
     internal static readonly bool NoUi = Environment.GetEnvironmentVariable("BENCH_NO_UI") == "1";
     internal static readonly bool No3D = Environment.GetEnvironmentVariable("BENCH_NO_3D") == "1";
 }
@@ -272,9 +324,11 @@ internal sealed class BenchCase(string name, double? goal, Action setup, Action?
 
     public string Draws { get; set; } = string.Empty;
 
+    public string Cpu { get; set; } = string.Empty;
+
     public Action? Teardown => teardown;
 
-    /// <summary>Keys held through the run (driving holds the throttle).</summary>
+    /// <summary>Set for runs that drive: the window's input is not read, so the held throttle stays held.</summary>
     public Action? Hold { get; init; }
 
     public double MedianFps => Median(fps);
@@ -293,7 +347,7 @@ internal sealed class BenchCase(string name, double? goal, Action setup, Action?
     }
 
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"{name,-28} {Median(fps),6:0.0} {Median(raws),8:0.0}  {Median(ratios),5:0.00}x {(goal is { } g ? $"(>= {g:0.0})" : "      "),-8} {Median(bytes),9:0.0}      {Median(redraws),5:0.0}   {(Met ? string.Empty : "MISSED")}  {Draws}");
+        $"{name,-28} {Median(fps),6:0.0} {Median(raws),8:0.0}  {Median(ratios),5:0.00}x {(goal is { } g ? $"(>= {g:0.0})" : "      "),-8} {Median(bytes),9:0.0}      {Median(redraws),5:0.0}   {(Met ? string.Empty : "MISSED")}  {Cpu}; {Draws}");
 
     private static double Median(List<double> values)
     {

@@ -14,6 +14,7 @@ public sealed record DesktopOptions
           --fps N               cap the frame rate at N (default: vertical sync, else 60)
           --exit-after SECONDS  run that long, then exit
           --screenshot FILE     write a PNG of the last frame before exiting
+          --show-fps            show the frame rate readout (F3 toggles it)
           --help                show this text
         """;
 
@@ -35,6 +36,9 @@ public sealed record DesktopOptions
     public string? Screenshot { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Start with the frame rate readout shown (F3 toggles it in play).</summary>
+    public bool ShowFps { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -60,6 +64,9 @@ public sealed record DesktopOptions
                     continue;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    continue;
+                case "--show-fps":
+                    options = options with { ShowFps = true };
                     continue;
             }
 

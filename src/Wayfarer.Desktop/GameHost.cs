@@ -1,6 +1,7 @@
 using System.Globalization;
 using Raylib_cs;
 using Wayfarer.Desktop.Audio;
+using Wayfarer.Desktop.Frame;
 using Wayfarer.Desktop.Rendering;
 using Wayfarer.Desktop.Ui;
 using Wayfarer.Engine.Core;
@@ -97,6 +98,7 @@ public static class GameHost
     {
         var started = Raylib.GetTime();
         var frames = 0;
+        var overlay = new FpsOverlay { Visible = options.ShowFps };
         while (true)
         {
             var ending = Raylib.WindowShouldClose()
@@ -104,14 +106,26 @@ public static class GameHost
                 || (options.ExitAfter is { } limit && Raylib.GetTime() - started >= limit);
 
             RaylibInput.Poll(world);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            {
+                overlay.Visible = !overlay.Visible;
+            }
+
             world.Tick(Raylib.GetFrameTime());
             audio.Update();
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
-            renderer.Draw(world, width, height);
+            ui.Prepare(world, width, height);
+            if (!ui.CoversScreen)
+            {
+                renderer.Draw(world, width, height);
+            }
+
             ui.Draw(world, width, height);
+            overlay.Count(Raylib.GetFrameTime(), ui.CoversScreen ? 0 : renderer.DrawCalls, ui.DrawCalls);
+            overlay.Draw();
             var shotFailed = ending && options.Screenshot is { } path && !SaveScreenshot(path, log);
             Raylib.EndDrawing();
             frames++;

@@ -42,6 +42,8 @@ public sealed partial class SceneRenderer
     private bool shadowsAvailable;
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
     private ShadowKey drawnKey;
+    private bool frameHoldsStill;
+    private TexelRect lastFootprint = TexelRect.Empty;
     private bool stillValid;
 
     /// <summary>False turns the sun's shadows off (for measuring what they cost).</summary>
@@ -52,6 +54,9 @@ public sealed partial class SceneRenderer
 
     /// <summary>Moving casters laid over the still shadow map in the last frame.</summary>
     public int MovingShadowCasters { get; private set; }
+
+    /// <summary>Casters below this radius (metres) cast no shadow: theirs would be a few texels of the map.</summary>
+    public float ShadowCasterMinRadius { get; set; } = 0.3f;
 
     /// <summary>Opaque meshes below this radius (metres) take no shadow: only the ground and large surfaces sample the map.</summary>
     public float ShadowReceiverMinRadius { get; set; } = 1.5f;
@@ -154,13 +159,18 @@ public sealed partial class SceneRenderer
             return true;
         }
 
-        // The still map's depth, copied, with the moving casters drawn over it.
+        // The still map's depth, copied, with the moving casters drawn over it. Once the copy is
+        // whole, only where moving casters were drawn last frame or are drawn now is copied again.
+        var now = MovingFootprint(key);
+        var copy = frameHoldsStill ? now.Union(lastFootprint) : new TexelRect(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, stillTarget.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, frameTarget.Id);
-        BlitFramebufferRegion(0, 0, ShadowMapSize, ShadowMapSize, 0, 0, ShadowMapSize, ShadowMapSize, DepthBufferBit);
+        BlitFramebufferRegion(copy.X0, copy.Y0, copy.X1, copy.Y1, copy.X0, copy.Y0, copy.X1, copy.Y1, DepthBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        frameHoldsStill = true;
+        lastFootprint = now;
 
         Raylib.BeginTextureMode(frameTarget);
         BeginLightView(key);
@@ -205,6 +215,11 @@ public sealed partial class SceneRenderer
                 continue;
             }
 
+            if (radius < ShadowCasterMinRadius)
+            {
+                continue;
+            }
+
             var data = (RendererData)r.HostData!;
             (frameNumber - data.MovedFrame > SettleFrames ? stillCasters : movingCasters).Add(r);
         }
@@ -234,6 +249,41 @@ public sealed partial class SceneRenderer
                     movingParts.Add(part);
                 }
             }
+        }
+    }
+
+    /// <summary>The texels of the shadow map the moving casters can touch, in the framebuffer's corner-at-bottom-left pixels.</summary>
+    private TexelRect MovingFootprint(ShadowKey key)
+    {
+        // The light's view as Raylib builds it: looking from the eye at the centre, orthographic.
+        var eye = RenderSpace.Mirror(key.Centre - (key.Direction * 120f));
+        var target = RenderSpace.Mirror(key.Centre);
+        var up = RenderSpace.Mirror(MathF.Abs(key.Direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var back = Vector3.Normalize(eye - target);
+        var right = Vector3.Normalize(Vector3.Cross(up, back));
+        var top = Vector3.Cross(back, right);
+        var perMetre = ShadowMapSize / (2f * key.Extent);
+        var box = TexelRect.Empty;
+        foreach (var r in movingCasters)
+        {
+            var data = (RendererData)r.HostData!;
+            box = box.Union(Footprint(data.Centre, data.Radius));
+        }
+
+        foreach (var part in movingParts)
+        {
+            box = box.Union(Footprint(part.Centre, part.Radius));
+        }
+
+        return box;
+
+        TexelRect Footprint(Vector3 centre, float radius)
+        {
+            var d = RenderSpace.Mirror(centre) - eye;
+            var u = (0.5f * ShadowMapSize) + (Vector3.Dot(d, right) * perMetre);
+            var v = (0.5f * ShadowMapSize) + (Vector3.Dot(d, top) * perMetre);
+            var reach = (radius * perMetre) + 2f;
+            return TexelRect.Clamped(u - reach, v - reach, u + reach, v + reach, ShadowMapSize);
         }
     }
 
@@ -284,6 +334,7 @@ public sealed partial class SceneRenderer
 
         EndLightView();
         Raylib.EndTextureMode();
+        frameHoldsStill = false;
         stillDrawn.Clear();
         stillDrawn.AddRange(stillCasters);
         stillPartsDrawn.Clear();
@@ -317,6 +368,20 @@ public sealed partial class SceneRenderer
         }
 
         Raylib.UnloadShader(depthShader);
+    }
+
+    /// <summary>A rectangle of shadow-map texels, corners inclusive-exclusive; empty when X1 &lt;= X0.</summary>
+    private readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
+    {
+        public static TexelRect Empty => new(0, 0, 0, 0);
+
+        public bool IsEmpty => X1 <= X0 || Y1 <= Y0;
+
+        public static TexelRect Clamped(float x0, float y0, float x1, float y1, int size)
+            => new(Math.Clamp((int)MathF.Floor(x0), 0, size), Math.Clamp((int)MathF.Floor(y0), 0, size), Math.Clamp((int)MathF.Ceiling(x1), 0, size), Math.Clamp((int)MathF.Ceiling(y1), 0, size));
+
+        public TexelRect Union(TexelRect other)
+            => IsEmpty ? other : other.IsEmpty ? this : new(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
     }
 
     /// <summary>What the still shadow map was drawn for: the light's direction and the covered area.</summary>

@@ -29,6 +29,7 @@ public sealed partial class SceneRenderer : IDisposable
     private FrameLight frameLight;
     private long frameNumber;
     private int shadowDraws;
+    private int triangles;
     private int fogVariant;
     private bool shadowedFrame;
     private bool warnedNoCamera;
@@ -58,6 +59,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame (after culling).</summary>
     public int DrawnMeshes { get; private set; }
 
+    /// <summary>Triangles of the meshes drawn in the view in the last frame (shadow maps not counted).</summary>
+    public int DrawnTriangles { get; private set; }
+
     /// <summary>Draw calls of the last frame: meshes, shadow casters, the sky, lines and particle batches.</summary>
     public int DrawCalls { get; private set; }
 
@@ -84,10 +88,28 @@ public sealed partial class SceneRenderer : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         var registry = RenderRegistry.Of(world);
         var settings = RenderSettings.Of(world.Scenes.ActiveScene);
-        var view = ViewFor(registry.ActiveCamera, width, height);
+        DrawCalls = 0;
+        DrawnMeshes = 0;
+        DrawnBatches = 0;
+        if (registry.ActiveCamera is not { } camera)
+        {
+            // Nobody looks at the world: nothing of it is drawn.
+            if (!warnedNoCamera)
+            {
+                warnedNoCamera = true;
+                log.Warning("No camera is enabled; the 3D view stays empty.");
+            }
+
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
+        warnedNoCamera = false;
+        var view = ViewInfo.From(camera, width, height);
         var sun = registry.SunFor(settings);
         frameNumber++;
         shadowDraws = 0;
+        triangles = 0;
         PrepareBatches(registry, view);
 
         var shadowed = DrawShadowMap(registry, sun, view);
@@ -114,6 +136,7 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
         PassEnded?.Invoke(RenderPass.Transparent);
         Rlgl.SetClipPlanes(0.01, 1000.0);
+        DrawnTriangles = triangles;
         DrawCalls = DrawnMeshes + shadowDraws + (view.ClearToSky && skyAvailable ? 1 : 0) + registry.Lines.Count + registry.Emitters.Count;
     }
 
@@ -248,6 +271,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         Raylib.DrawMesh(gpu, material, world);
+        triangles += gpu.TriangleCount;
     }
 
     /// <summary>The program for a surface this frame, compiled on first use; its frame uniforms are set once a frame.</summary>
@@ -321,23 +345,6 @@ public sealed partial class SceneRenderer : IDisposable
             new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f),
             new Vector4((int)settings.FogMode, settings.FogDensity, settings.FogStart, settings.FogEnd),
             shadowed && sun is not null ? Math.Clamp(sun.ShadowStrength, 0f, 1f) : 0f);
-    }
-
-    private ViewInfo ViewFor(EngineCamera? camera, int width, int height)
-    {
-        if (camera is null)
-        {
-            if (!warnedNoCamera)
-            {
-                warnedNoCamera = true;
-                log.Warning("No camera is enabled; drawing from a default view.");
-            }
-
-            return ViewInfo.Default(width, height);
-        }
-
-        warnedNoCamera = false;
-        return ViewInfo.From(camera, width, height);
     }
 
     internal static Raylib_cs.Color ToRl(EngineColor c) => new(

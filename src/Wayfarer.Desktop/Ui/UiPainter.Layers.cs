@@ -12,7 +12,15 @@ public sealed partial class UiPainter
 
     private readonly Dictionary<Canvas, CanvasLayer> layers = new(ReferenceEqualityComparer.Instance);
     private readonly List<Canvas> dropped = new();
+    private const float RegionPad = 2f;
     private readonly CanvasLayer whole = new();
+    private List<UiRect>? recording;
+
+    /// <summary>Draw calls of the last frame's UI: widgets drawn directly and cached rectangles laid over.</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>Pixels of cached canvases laid over the frames so far (falls when only the widgets' area is blitted).</summary>
+    public long BlitPixels { get; private set; }
 
     /// <summary>False draws every canvas directly every frame (for comparing the two ways).</summary>
     public bool CacheCanvases { get; set; } = true;
@@ -24,16 +32,16 @@ public sealed partial class UiPainter
     /// When no canvas has changed for a while, all of them are kept in one texture: one blit a
     /// frame. True when that is what was drawn; otherwise the canvases go one by one.
     /// </summary>
-    private bool DrawWholeFromCache(List<UiNode> nodes, int width, int height)
+    private bool DrawWholeFromCache(List<UiNode> nodes, int first, int width, int height)
     {
-        if (!CacheCanvases || nodes.Count == 0)
+        if (!CacheCanvases || nodes.Count == first)
         {
             whole.Unload();
             whole.State.Reset();
             return false;
         }
 
-        if (whole.State.Capture(nodes, 0, nodes.Count, new Vector2(width, height), CaretOn()))
+        if (whole.State.Capture(nodes, first, nodes.Count - first, new Vector2(width, height), CaretOn()))
         {
             whole.Valid = false;
             return false;
@@ -41,7 +49,7 @@ public sealed partial class UiPainter
 
         if (!whole.Valid && whole.State.StableFrames >= FramesBeforeCaching && whole.Usable)
         {
-            Render(whole, nodes, 0, nodes.Count, width, height);
+            Render(whole, nodes, first, nodes.Count - first, width, height);
         }
 
         if (!whole.Valid)
@@ -50,16 +58,17 @@ public sealed partial class UiPainter
         }
 
         Blit(whole);
-        ReusedCanvases = CountCanvases(nodes);
+        ReusedCanvases = CountCanvases(nodes, first);
         return true;
     }
 
-    private static int CountCanvases(List<UiNode> nodes)
+    private static int CountCanvases(List<UiNode> nodes, int first)
     {
         var count = 0;
         Canvas? last = null;
-        foreach (var n in nodes)
+        for (var i = first; i < nodes.Count; i++)
         {
+            var n = nodes[i];
             if (!ReferenceEquals(n.Canvas, last))
             {
                 count++;
@@ -131,19 +140,96 @@ public sealed partial class UiPainter
         // the texture: laid over the frame with a premultiplied blend it matches drawing directly.
         Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        recording = layer.Regions;
+        recording.Clear();
         DrawNodes(nodes, start, count);
+        recording = null;
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        MergeRegions(layer.Regions, width, height);
         layer.Valid = true;
     }
 
-    private static void Blit(CanvasLayer layer)
+    /// <summary>Lays the layer over the frame, only where its widgets drew: the rest is clear.</summary>
+    private void Blit(CanvasLayer layer)
     {
         var tex = layer.Target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Color.White);
+        foreach (var r in layer.Regions)
+        {
+            Raylib.DrawTexturePro(tex, new Rectangle(r.X, tex.Height - r.Y - r.Height, r.Width, -r.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, Color.White);
+            BlitPixels += (long)(r.Width * r.Height);
+        }
+
         Raylib.EndBlendMode();
+        DrawCalls += layer.Regions.Count;
     }
+
+    private void Record(UiRect r)
+    {
+        if (!r.IsEmpty)
+        {
+            recording!.Add(r);
+        }
+    }
+
+    /// <summary>
+    /// Snaps the drawn rectangles out to whole pixels inside the window and merges those that
+    /// overlap or whose union wastes little, so the blit is a handful of quads over the widgets.
+    /// </summary>
+    private static void MergeRegions(List<UiRect> regions, int width, int height)
+    {
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var r = regions[i];
+            var x0 = Math.Clamp(MathF.Floor(r.X) - RegionPad, 0f, width);
+            var y0 = Math.Clamp(MathF.Floor(r.Y) - RegionPad, 0f, height);
+            var x1 = Math.Clamp(MathF.Ceiling(r.Right) + RegionPad, 0f, width);
+            var y1 = Math.Clamp(MathF.Ceiling(r.Bottom) + RegionPad, 0f, height);
+            regions[i] = new UiRect(x0, y0, x1 - x0, y1 - y0);
+        }
+
+        regions.RemoveAll(static r => r.IsEmpty);
+        var merged = true;
+        while (merged)
+        {
+            merged = false;
+            for (var i = 0; i < regions.Count && !merged; i++)
+            {
+                for (var j = i + 1; j < regions.Count; j++)
+                {
+                    var a = regions[i];
+                    var b = regions[j];
+                    var u = a.Union(b);
+                    var overlap = a.Intersect(b);
+                    var covered = Area(a) + Area(b) - (overlap.IsEmpty ? 0f : Area(overlap));
+                    if (Area(u) <= (covered * 1.15f) + 4096f)
+                    {
+                        regions[i] = u;
+                        regions.RemoveAt(j);
+                        merged = true;
+                        break;
+                    }
+                }
+            }
+        }
+
+        // Overlapping regions would lay their pixels on twice: any left overlapping are joined.
+        for (var i = 0; i < regions.Count; i++)
+        {
+            for (var j = i + 1; j < regions.Count; j++)
+            {
+                if (!regions[i].Intersect(regions[j]).IsEmpty)
+                {
+                    regions[i] = regions[i].Union(regions[j]);
+                    regions.RemoveAt(j);
+                    j = i;
+                }
+            }
+        }
+    }
+
+    private static float Area(UiRect r) => r.Width * r.Height;
 
     private void DropUnusedLayers()
     {
@@ -177,6 +263,9 @@ public sealed partial class UiPainter
     /// <summary>A canvas's cached picture and the state it was drawn from.</summary>
     private sealed class CanvasLayer
     {
+        /// <summary>Where in the window its widgets drew, in whole pixels, not overlapping.</summary>
+        public List<UiRect> Regions { get; } = new();
+
         public UiDrawState State { get; } = new();
 
         public RenderTexture2D Target { get; set; }

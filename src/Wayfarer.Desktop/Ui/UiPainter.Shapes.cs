@@ -18,6 +18,7 @@ public sealed partial class UiPainter
             return;
         }
 
+        Touch(rect);
         var c = ToRaylib(color);
         if (sprite is not null)
         {
@@ -53,6 +54,7 @@ public sealed partial class UiPainter
 
             if (ImageFill.Radial(rect, image.FillAmount, image.FillOrigin, image.Clockwise, fan) > 2)
             {
+                Touch(rect);
                 DrawFan(rect, image.Sprite, color);
             }
 
@@ -64,6 +66,7 @@ public sealed partial class UiPainter
             return;
         }
 
+        Touch(shown);
         if (image.Sprite is null)
         {
             Raylib.DrawRectangleRec(ToRaylib(shown), color);
@@ -137,6 +140,7 @@ public sealed partial class UiPainter
             _ => new Vector2(fill.Right, rect.Center.Y),
         };
         var r = (vertical ? rect.Width : rect.Height) * 0.8f;
+        Touch(new UiRect(end.X - r, end.Y - r, 2f * r, 2f * r));
         Raylib.DrawCircleV(end, r, ToRaylib(UiColors.Fade(new EngineColor(0f, 0f, 0f, 0.35f), alpha)));
         Raylib.DrawCircleV(end, r * 0.85f, ToRaylib(UiColors.Fade(slider.HandleColor, alpha * fade)));
     }

@@ -47,6 +47,8 @@ public sealed partial class UiPainter
                 var at = new Vector2(left + (piece.X * scale.X), y + ((line.Height - (pieceSize * text.LineSpacing)) * scale.Y));
                 var px = pieceSize * scale.Y;
                 var color = piece.Style.Color is { } tagged ? UiColors.Fade(tagged, baseColor.A) : baseColor;
+                var pad = (outline ? text.OutlineWidth * scale.Y : 0f) + (shadow ? MathF.Max(MathF.Abs(text.ShadowOffset.X * scale.X), MathF.Abs(text.ShadowOffset.Y * scale.Y)) : 0f) + (px * 0.3f);
+                Touch(new UiRect(at.X - pad, at.Y - pad, (piece.Width * scale.X) + (2f * pad), px + (2f * pad)));
                 if (shadow)
                 {
                     fonts!.Draw(piece.Text, at + (text.ShadowOffset * scale), px, piece.Bold, ToRaylib(UiColors.Fade(text.ShadowColor, color.A)));

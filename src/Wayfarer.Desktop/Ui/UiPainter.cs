@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
@@ -20,7 +21,14 @@ public sealed partial class UiPainter : IDisposable
     private readonly List<Vector2> fan = new();
     private UiFonts? fonts;
     private UiRect? scissor;
+    private readonly ConditionalWeakTable<Wayfarer.Engine.Rendering.Texture, SpriteOpacity> opaqueSprites = new();
+    private List<UiNode>? prepared;
+    private GameWorld? preparedWorld;
+    private (int W, int H) preparedSize;
+    private int firstShown;
     private long frame;
+    private UiRect touched;
+    private bool touchedAny;
     private bool disposed;
 
     public UiPainter(Log log)
@@ -29,28 +37,76 @@ public sealed partial class UiPainter : IDisposable
         this.log = log;
     }
 
-    public void Draw(GameWorld world, int screenWidth, int screenHeight)
+    /// <summary>
+    /// True when the last <see cref="Prepare"/> found an opaque widget over the whole window: the
+    /// 3D view under it cannot be seen, so the host skips drawing it.
+    /// </summary>
+    public bool CoversScreen { get; private set; }
+
+    /// <summary>
+    /// Lays out the world's UI for this frame (call before drawing the 3D view, to learn
+    /// <see cref="CoversScreen"/>); <see cref="Draw"/> in the same frame reuses the layout.
+    /// </summary>
+    public void Prepare(GameWorld world, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
         ObjectDisposedException.ThrowIf(disposed, this);
-        fonts ??= new UiFonts(log);
         var system = UiSystem.Get(world);
+        prepared = null;
+        CoversScreen = false;
+        firstShown = 0;
         if (system is null || screenWidth <= 0 || screenHeight <= 0)
         {
             return;
         }
 
         var nodes = system.Layout(new Vector2(screenWidth, screenHeight));
+        prepared = nodes;
+        preparedWorld = world;
+        preparedSize = (screenWidth, screenHeight);
+
+        // Everything under the top-most opaque full-window widget is hidden by it.
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            if (CoversWindow(nodes[i], screenWidth, screenHeight))
+            {
+                firstShown = i;
+                CoversScreen = true;
+                break;
+            }
+        }
+    }
+
+    public void Draw(GameWorld world, int screenWidth, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        fonts ??= new UiFonts(log);
+        if (prepared is null || !ReferenceEquals(preparedWorld, world) || preparedSize != (screenWidth, screenHeight))
+        {
+            Prepare(world, screenWidth, screenHeight);
+        }
+
+        var nodes = prepared;
+        var first = firstShown;
+        prepared = null;
+        preparedWorld = null;
+        if (nodes is null)
+        {
+            return;
+        }
+
         frame++;
         ReusedCanvases = 0;
-        if (DrawWholeFromCache(nodes, screenWidth, screenHeight))
+        DrawCalls = 0;
+        if (DrawWholeFromCache(nodes, first, screenWidth, screenHeight))
         {
             DropUnusedLayers();
             Rlgl.DrawRenderBatchActive();
             return;
         }
 
-        var start = 0;
+        var start = first;
         while (start < nodes.Count)
         {
             var canvas = nodes[start].Canvas;
@@ -70,15 +126,60 @@ public sealed partial class UiPainter : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    private bool CoversWindow(UiNode node, int width, int height)
+    {
+        var r = node.Rect;
+        if (node.Clip is not null || r.X > 0f || r.Y > 0f || r.Right < width || r.Bottom < height)
+        {
+            return false;
+        }
+
+        return node.Widget switch
+        {
+            Panel p => p.CornerRadius <= 0f && p.Background.A * p.Color.A >= 0.999f,
+            Image im => im.Color.A >= 0.999f && im.FillAmount >= 1f && (im.Sprite is null || IsOpaque(im.Sprite)),
+            _ => false,
+        };
+    }
+
+    /// <summary>Whether every pixel of a sprite is fully opaque (looked at once per version).</summary>
+    private bool IsOpaque(Wayfarer.Engine.Rendering.Texture texture)
+    {
+        if (opaqueSprites.TryGetValue(texture, out var known) && known.Version == texture.Version)
+        {
+            return known.Opaque;
+        }
+
+        var pixels = texture.Pixels;
+        var opaque = true;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            if (pixels[i] != 255)
+            {
+                opaque = false;
+                break;
+            }
+        }
+
+        opaqueSprites.AddOrUpdate(texture, new SpriteOpacity(texture.Version, opaque));
+        return opaque;
+    }
+
     private void DrawNodes(List<UiNode> nodes, int start, int count)
     {
         for (var i = start; i < start + count; i++)
         {
             var node = nodes[i];
             SetClip(node.Clip);
+            touchedAny = false;
             try
             {
                 DrawNode(node);
+                DrawCalls++;
+                if (recording is not null && touchedAny)
+                {
+                    Record(node.Clip is { } clip ? touched.Intersect(clip) : touched);
+                }
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
@@ -137,6 +238,18 @@ public sealed partial class UiPainter : IDisposable
         }
     }
 
+    /// <summary>Marks a rectangle of window pixels as drawn on by the widget being drawn.</summary>
+    private void Touch(UiRect r)
+    {
+        if (r.IsEmpty)
+        {
+            return;
+        }
+
+        touched = touchedAny ? touched.Union(r) : r;
+        touchedAny = true;
+    }
+
     private void SetClip(UiRect? clip)
     {
         if (clip == scissor)
@@ -164,4 +277,6 @@ public sealed partial class UiPainter : IDisposable
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    private sealed record SpriteOpacity(int Version, bool Opaque);
 }

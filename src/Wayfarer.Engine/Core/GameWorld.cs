@@ -173,15 +173,35 @@ public sealed class GameWorld : IDisposable
 
     public GameObject? FindWithTag(string tag)
     {
-        foreach (var scene in Scenes.LoadedScenes())
+        for (var i = 0; i < 2; i++)
         {
+            var scene = i == 0 ? Scenes.ActiveScene : Scenes.PersistentScene;
             foreach (var root in scene.Roots)
             {
-                var found = FindInTree(root, go => go.ActiveInHierarchy && go.CompareTag(tag));
+                var found = FindTagged(root, tag);
                 if (found is not null)
                 {
                     return found;
                 }
+            }
+        }
+
+        return null;
+    }
+
+    private static GameObject? FindTagged(GameObject go, string tag)
+    {
+        if (go.ActiveInHierarchy && go.CompareTag(tag))
+        {
+            return go;
+        }
+
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindTagged(child.GameObject, tag);
+            if (found is not null)
+            {
+                return found;
             }
         }
 
@@ -244,25 +264,6 @@ public sealed class GameWorld : IDisposable
         }
 
         return true;
-    }
-
-    private static GameObject? FindInTree(GameObject go, Func<GameObject, bool> match)
-    {
-        if (match(go))
-        {
-            return go;
-        }
-
-        foreach (var child in go.Transform.Children)
-        {
-            var found = FindInTree(child.GameObject, match);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
-
-        return null;
     }
 
     private static void CollectTree(GameObject go, Func<GameObject, bool> match, List<GameObject> into)

@@ -20,7 +20,7 @@ public sealed class Transform : Component
 
     public Transform? Parent { get; private set; }
 
-    public IReadOnlyList<Transform> Children => children;
+    public ListView<Transform> Children => new(children);
 
     public int ChildCount => children.Count;
 

@@ -20,7 +20,7 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; } = true;
 
-    public IReadOnlyList<GameObject> Roots => roots;
+    public ListView<GameObject> Roots => new(roots);
 
     internal void AddRoot(GameObject go)
     {

@@ -107,8 +107,9 @@ public sealed class SceneManager
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes())
+        for (var i = 0; i < 2; i++)
         {
+            var scene = i == 0 ? ActiveScene : PersistentScene;
             foreach (var root in scene.Roots)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);

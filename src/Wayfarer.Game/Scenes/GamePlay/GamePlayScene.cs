@@ -185,6 +185,7 @@ public static class GamePlayScene
 
         // What never moves is drawn merged: far fewer draw calls for the software renderer.
         MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
+        Showroom.MergeCarBody(car, CarLids.TrunkHingeName, CarLids.HoodHingeName);
 
         FrontendCommon.AddManagers(world, hud.Dialogs);
         FrontendCommon.AddShop(world);

@@ -144,6 +144,35 @@ public static class Showroom
         return car;
     }
 
+    /// <summary>
+    /// Lets the renderer merge the body of a car made by <see cref="BuildCar"/> into a few meshes
+    /// that move with it (a car of forty parts then costs a handful of draws and shadow casters).
+    /// Wheels and anything under an object named in <paramref name="moving"/> (hinged lids, say)
+    /// stay separate, since they move on the car. Call it once the car's parts are all fitted.
+    /// </summary>
+    public static void MergeCarBody(GameObject car, params string[] moving)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var still = true;
+            for (var t = r.Transform; t is not null && t != car.Transform; t = t.Parent)
+            {
+                var name = t.GameObject.Name;
+                if (name.StartsWith("Wheel", StringComparison.Ordinal) || Array.IndexOf(moving, name) >= 0)
+                {
+                    still = false;
+                    break;
+                }
+            }
+
+            if (still && !r.Material.Transparent)
+            {
+                r.BatchRoot = car.Transform;
+            }
+        }
+    }
+
     /// <summary>Repaints a car made by <see cref="BuildCar"/> (every part sharing its paint material).</summary>
     public static void SetCarColor(GameObject car, Color color)
     {
