@@ -142,12 +142,7 @@ public class GamePlaySceneTests
         var car = handler.CAR.GetComponent<VehicleController>()!;
         game.Advance(3);
         Assert.InRange(MathF.Abs(car.Speed), 0f, 0.5f);
-        Assert.True(game.IsShown("TaskControl" + (int)Task.CarFuel));
-
-        game.Click("TaskControl" + (int)Task.CarFuel);
-        game.Click("TaskOkBtn");
-        Assert.Equal(Task.AnimalHunt, trip.currentTask!.Task_Type); // the hunt by the road comes next
-        Assert.True(UIToggleHandler.Instance!.vehicleControlsCanvas!.Enabled);
+        Assert.True(game.Component<Wayfarer.Game.MiniGames.FuelFillHandler>()!.IsActiveAndEnabled); // the refill from the trunk has begun
     }
 
     [Fact]

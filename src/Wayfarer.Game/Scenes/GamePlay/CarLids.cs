@@ -52,6 +52,25 @@ public static class CarLids
         return new Lids(trunk, hood);
     }
 
+    /// <summary>
+    /// A look-ray collider over a lid, riding on its hinge (so the hinge is the collider's parent,
+    /// the thing a job turns); hidden until the job offers it.
+    /// </summary>
+    public static GameObject LidCollider(GameWorld world, Transform hinge, string lidName, string name, string tag, Vector3 size)
+    {
+        ArgumentNullException.ThrowIfNull(hinge);
+        var offer = new GameObject(world, name) { Tag = tag };
+        offer.Transform.SetParent(hinge, false);
+        if (hinge.Find(lidName) is { } lid)
+        {
+            offer.Transform.SetPositionAndRotation(lid.Position, lid.Rotation);
+        }
+
+        ColliderSeam.AddBox(offer, size, Vector3.Zero, isTrigger: false);
+        offer.SetActive(false);
+        return offer;
+    }
+
     /// <summary>A tub of the body's height: floor, two sides and an end wall, open at the top.</summary>
     private static void Tub(GameObject car, string name, float z, float length, float end, Material paint, Material inside)
     {

@@ -49,18 +49,7 @@ public static class FuelAddJob
         if (game.RepairCar is { } car)
         {
             bay.Transform.SetPositionAndRotation(car.Transform.Position, car.Transform.Rotation);
-            var hood = CarLids.Fit(car).Hood;
-            var lid = hood.Find("Hood");
-            var offer = new GameObject(world, "TrunkCollider") { Tag = "Trunk" };
-            offer.Transform.SetParent(hood, false);
-            if (lid is not null)
-            {
-                offer.Transform.SetPositionAndRotation(lid.Position, lid.Rotation);
-            }
-
-            ColliderSeam.AddBox(offer, new Vector3(1.8f, 0.25f, 1.5f), Vector3.Zero, isTrigger: false);
-            offer.SetActive(false);
-            handler.TrunkCollider = offer;
+            handler.TrunkCollider = CarLids.LidCollider(world, CarLids.Fit(car).Hood, "Hood", "TrunkCollider", "Trunk", new Vector3(1.8f, 0.25f, 1.5f));
         }
         else
         {

@@ -45,18 +45,7 @@ public static class LuggageJob
 
         if (game.RepairCar is { } car)
         {
-            var lid = CarLids.Fit(car).Trunk;
-            var lidPart = lid.Find("Trunk");
-            var offer = new GameObject(world, "TrunkCollider") { Tag = TrunkTag };
-            offer.Transform.SetParent(lid, false);
-            if (lidPart is not null)
-            {
-                offer.Transform.SetPositionAndRotation(lidPart.Position, lidPart.Rotation);
-            }
-
-            ColliderSeam.AddBox(offer, new Vector3(1.8f, 0.25f, 0.9f), Vector3.Zero, isTrigger: false);
-            offer.SetActive(false);
-            handler.TrunkCollider = offer;
+            handler.TrunkCollider = CarLids.LidCollider(world, CarLids.Fit(car).Trunk, "Trunk", "TrunkCollider", TrunkTag, new Vector3(1.8f, 0.25f, 0.9f));
         }
         else
         {

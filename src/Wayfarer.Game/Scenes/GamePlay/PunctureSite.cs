@@ -87,22 +87,19 @@ public static class PunctureSite
         fix.TyreInfo = slots.ToArray();
         fix.WheelColliders = Shapes.Group(car, "WheelColliders", Vector3.Zero);
 
-        // The trunk lid turns on a hinge at its front edge: shut at -90, open at -20.
-        var lid = car.Transform.Find("Trunk");
-        var hinge = Shapes.Group(car, "CarTrunk", new Vector3(0, 0.85f, -1.24f), new Vector3(-90f, 0, 0));
-        lid?.SetParent(hinge.Transform, worldPositionStays: true);
-        fix.CarTrunk = hinge;
+        // The trunk lid turns on the car's boot hinge: shut at -90, open at -20.
+        fix.CarTrunk = CarLids.Fit(car).Trunk.GameObject;
         fix.CarTrunkCollider = SiteKit.Grab(kit, "CarTrunkCollider", "Trunk", new Vector3(0, 0.9f, -1.7f), new Vector3(1.6f, 0.3f, 0.8f));
 
         // The spare lies in the trunk; the flat goes in beside it.
-        fix.CarTrunkTyre = Tyre(kit, "CarTrunkTyre", new Vector3(-0.35f, 0.84f, -1.68f), lying: true, flat: false);
-        fix.CarTruckTyreCollider = SiteKit.Grab(kit, "CarTruckTyreCollider", "Tyre", new Vector3(-0.35f, 0.9f, -1.68f), new Vector3(0.7f, 0.25f, 0.7f));
-        fix.puncturedTyreInCar = Tyre(kit, "puncturedTyreInCar", new Vector3(0.35f, 0.84f, -1.68f), lying: true, flat: true);
+        fix.CarTrunkTyre = Tyre(kit, "CarTrunkTyre", new Vector3(-0.35f, 0.59f, -1.68f), lying: true, flat: false);
+        fix.CarTruckTyreCollider = SiteKit.Grab(kit, "CarTruckTyreCollider", "Tyre", new Vector3(-0.35f, 0.65f, -1.68f), new Vector3(0.7f, 0.25f, 0.7f));
+        fix.puncturedTyreInCar = Tyre(kit, "puncturedTyreInCar", new Vector3(0.35f, 0.59f, -1.68f), lying: true, flat: true);
         fix.puncturedTyreInCar.SetActive(false);
-        fix.puncturedPlaceCollider = SiteKit.Grab(kit, "puncturedPlaceCollider", "Trunk", new Vector3(0.35f, 0.9f, -1.68f), new Vector3(0.7f, 0.25f, 0.7f));
+        fix.puncturedPlaceCollider = SiteKit.Grab(kit, "puncturedPlaceCollider", "Trunk", new Vector3(0.35f, 0.65f, -1.68f), new Vector3(0.7f, 0.25f, 0.7f));
 
         // The jack: in the trunk (its marker two levels down), in the hand, under the car.
-        var jack = Shapes.Group(kit, "CarTrunkJack", new Vector3(0.45f, 0.88f, -1.95f));
+        var jack = Shapes.Group(kit, "CarTrunkJack", new Vector3(0.45f, 0.5f, -1.95f));
         var jackBody = Jack(jack, "JackBody", Vector3.Zero);
         SiteKit.Grab(jackBody, "JackMarker", "Jack", new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.3f, 0.4f)).Transform.SetSiblingIndex(0);
         fix.CarTrunkJack = jack;

@@ -39,14 +39,14 @@ public static class TripTasks
         panel.GameObject.SetActive(false);
 
         // The places of the trip: the car wash, the roadside store, dinner at the camp and breakfast
-        // after the night, a puncture, then a breakdown with an empty tank.
+        // after the night, a puncture, then the dry tank and the overheated engine.
         // One router for the action button on the road, and driving restored after every task.
-        RoadTaskKit.Install(handler);
+        var router = RoadTaskKit.Install(handler);
         CarWashSite.Build(world, handler, hud);
         StoreSite.Build(world, handler);
         CampSite.Build(world, handler);
         PunctureSite.Build(world, handler, hud);
-        AddTask(world, handler, hud, Task.CarFuel, "Out Of Petrol", "The tank is empty: fill it up from a gallon", null, "REFUEL (TEST)", null);
+        RoadsideRefill.Build(world, handler, router);
         handler.TaskToActive = 0;
         handler.LastPerformedTask = 0;
         handler.currentTask = handler.taskInfo[0];
@@ -65,30 +65,6 @@ public static class TripTasks
         Inventory(world, hud, dialogs, fuel, hiddenDuringCutScenes);
         Respect(world, hud, hiddenDuringCutScenes);
         return handler;
-    }
-
-    private static void AddTask(GameWorld world, TaskHandler handler, Canvas hud, Task type, string name, string objective, GameObject? props, string controlLabel, float? siteZ)
-    {
-        var script = new GameObject(world, name + " Script");
-        var standIn = script.AddComponent<RoadTaskStandIn>();
-        var control = MenuKit.BigButton(hud, "TaskControl" + (int)type, controlLabel, standIn.Act);
-        control.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(380, 80));
-        control.GameObject.SetActive(false);
-        standIn.control = control.GameObject;
-        script.SetActive(false);
-
-        if (siteZ is { } z && props is not null)
-        {
-            var zone = new GameObject(world, name + " Zone");
-            zone.Transform.SetParent(props.Transform, false);
-            zone.Transform.Position = new Vector3(0, 1.5f, z);
-            ColliderSeam.AddBox(zone, new Vector3(RoadArea.Width + 2f, 3f, 3f), Vector3.Zero, isTrigger: true);
-            zone.AddComponent<TaskSiteTrigger>().siteTask = type;
-        }
-
-        props?.SetActive(false);
-        handler.taskInfo.Add(new Voyage.Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
-        handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
     }
 
     private static GameObject Gauge(Canvas hud, string name, string label, Vector2 position, Color color, out Image fill)
