@@ -42,6 +42,7 @@ public static class GarageJobs
                 StartingTask.Addluggage => LuggageJob.Build(world, game, root),
                 StartingTask.AssembleCar => AssembleCarJob.Build(world, game, root),
                 StartingTask.DrinkingMilk => DrinkingMilkJob.Build(world, game, root),
+                StartingTask.RimChange => RimChangeJob.Build(world, game, actions, root),
                 StartingTask.MirrorChange => MirrorChangeJob.Build(world, game, actions, root),
                 _ => null,
             };
