@@ -94,11 +94,7 @@ public static class RimChangeJob
         }
 
         var lids = CarLids.Fit(car);
-        var offer = new GameObject(world, "RimTrunkCollider") { Tag = "Trunk" };
-        offer.Transform.SetParent(lids.Trunk, worldPositionStays: false);
-        offer.Transform.SetPositionAndRotation(car.Transform.TransformPoint(new Vector3(0f, 0.86f, -1.66f)), car.Transform.Rotation);
-        GarageArea.Solid(offer, new Vector3(1.7f, 0.14f, 0.8f), Vector3.Zero);
-        offer.SetActive(false);
+        var offer = CarLids.LidCollider(world, lids.Trunk, "Trunk", "RimTrunkCollider", "Trunk", new Vector3(1.7f, 0.14f, 0.8f));
         handler.trunk = offer;
 
         var inBoot = car.Transform.TransformPoint(CarLids.TrunkFloor + new Vector3(0f, (TyreWidth * RimChangeHandler.TrunkScale / 2f) + 0.02f, 0f));
