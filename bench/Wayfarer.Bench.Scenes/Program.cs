@@ -112,11 +112,16 @@ foreach (var c in cases)
     Console.WriteLine(c.Summary());
 }
 
+var coldStart = ColdStart(3);
+Console.WriteLine(coldStart is { } cold
+    ? string.Create(CultureInfo.InvariantCulture, $"cold start to the first frame: {cold:0.00} s median of 3 (goal <= 0.8)")
+    : "cold start: the game's executable was not found next to the benchmark; build src/Wayfarer.Desktop first");
+
 var onRoad = cases[2];
 var noShadow = cases[3];
 var share = 1.0 - (onRoad.MedianFps / noShadow.MedianFps);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shadow work on the road: {share * 100:0.0}% of the frame (goal <= 15%)"));
-var allOk = cases.All(c => c.Met) && share <= 0.15 && cases.All(c => c.MedianBytes <= 0.0);
+var allOk = cases.All(c => c.Met) && share <= 0.15 && cases.All(c => c.MedianBytes <= 0.0) && coldStart is <= 0.8;
 Console.WriteLine(allOk ? "all goals met" : "some goals missed");
 
 ui.Dispose();
@@ -124,6 +129,47 @@ renderer.Dispose();
 raw.Dispose();
 Raylib.CloseWindow();
 return 0;
+
+// Starts the game as a player would (its own process, the start-up scene) and reads the time it
+// logs for its first frame; the median of a few runs.
+static double? ColdStart(int runs)
+{
+    var exe = Path.Combine(AppContext.BaseDirectory, "Wayfarer");
+    if (!File.Exists(exe))
+    {
+        return null;
+    }
+
+    var times = new List<double>();
+    for (var i = 0; i < runs; i++)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), $"wayfarer-cold-{Environment.ProcessId}-{i}");
+        var info = new ProcessStartInfo(exe) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in new[] { "--data-dir", dir, "--exit-after", "0.2" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        using var game = Process.Start(info)!;
+        var output = game.StandardOutput.ReadToEnd();
+        game.WaitForExit();
+        var at = output.IndexOf("First frame ", StringComparison.Ordinal);
+        if (at >= 0 && double.TryParse(output.AsSpan(at + 12).ToString().Split(' ')[0], CultureInfo.InvariantCulture, out var seconds))
+        {
+            times.Add(seconds);
+        }
+
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    return times.Count == 0 ? null : times.Order().ElementAt(times.Count / 2);
+}
 
 (int Frames, double Seconds) RunRaw(double limit)
 {

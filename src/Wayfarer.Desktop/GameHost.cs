@@ -6,6 +6,7 @@ using Wayfarer.Desktop.Rendering;
 using Wayfarer.Desktop.Ui;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Storage;
 using Wayfarer.Game.Scenes;
 using Wayfarer.Game.State;
@@ -25,6 +26,7 @@ public static class GameHost
         var log = new Log { EchoToConsole = true };
         log.AttachFile(folder);
         var store = SqliteStore.Open(folder, log);
+        TextureBakery.Folder = ArtCacheFolder();
         using var world = new GameWorld(store, log, platform: new DesktopPlatform(log));
         GameScenes.RegisterAll(world.Scenes);
 
@@ -64,6 +66,24 @@ public static class GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         return options.Scene ?? GameSettings.getStartupLoadingSceneName();
+    }
+
+    /// <summary>Where textures painted in code are kept between runs: the user's cache folder.</summary>
+    private static string? ArtCacheFolder()
+    {
+        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
+        {
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home))
+            {
+                return null;
+            }
+
+            root = Path.Combine(home, ".cache");
+        }
+
+        return Path.Combine(root, "wayfarer", "art");
     }
 
     private static void OpenWindow(DesktopOptions options)
@@ -129,6 +149,11 @@ public static class GameHost
             var shotFailed = ending && options.Screenshot is { } path && !SaveScreenshot(path, log);
             Raylib.EndDrawing();
             frames++;
+            if (frames == 1)
+            {
+                var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                log.Message(string.Create(CultureInfo.InvariantCulture, $"First frame {sinceStart.TotalSeconds:0.00} s after start."));
+            }
 
             if (ending)
             {

@@ -45,7 +45,7 @@ public static class ProceduralClips
     };
 
     // Clips never change, so every world shares one set; made once, on first use.
-    private static readonly Lazy<IReadOnlyList<AudioClip>> SharedSet = new(CreateAll, LazyThreadSafetyMode.PublicationOnly);
+    private static readonly Lazy<IReadOnlyList<AudioClip>> SharedSet = new(CreateAllOnDemand, LazyThreadSafetyMode.PublicationOnly);
 
     /// <summary>The names of the clips that <see cref="CreateAll"/> makes, in order.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Recipes, static r => r.Name);
@@ -58,6 +58,10 @@ public static class ProceduralClips
     /// <summary>Makes a fresh set of every clip.</summary>
     public static IReadOnlyList<AudioClip> CreateAll() =>
         Array.ConvertAll(Recipes, static r => new AudioClip(r.Name, r.Make(), R));
+
+    /// <summary>Every clip, each made the first time it is played or measured.</summary>
+    public static IReadOnlyList<AudioClip> CreateAllOnDemand() =>
+        Array.ConvertAll(Recipes, static r => new AudioClip(r.Name, r.Make, R));
 
     // ----- interface ------------------------------------------------------------------
 

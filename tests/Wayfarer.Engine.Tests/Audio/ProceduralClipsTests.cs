@@ -23,6 +23,20 @@ public sealed class ProceduralClipsTests
     }
 
     [Fact]
+    public void Clips_made_on_demand_wait_until_asked_and_then_match_the_ones_made_at_once()
+    {
+        var lazy = ProceduralClips.CreateAllOnDemand();
+
+        Assert.All(lazy, c => Assert.False(c.IsMade));
+        for (var i = 0; i < Clips.Count; i++)
+        {
+            Assert.Equal(Clips[i].LengthSeconds, lazy[i].LengthSeconds);
+            Assert.True(lazy[i].IsMade);
+            Assert.True(Clips[i].Samples.SequenceEqual(lazy[i].Samples));
+        }
+    }
+
+    [Fact]
     public void Making_them_twice_gives_the_same_samples()
     {
         var again = ProceduralClips.CreateAll();

@@ -23,10 +23,10 @@ public static class GunArt
     private static readonly Color WoodLight = new(0.72f, 0.46f, 0.22f);
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.5f);
 
-    public static Texture Gun(GunCategroy type) => Cache.GetOrAdd("gun:" + type, _ => PaintGun(type));
+    public static Texture Gun(GunCategroy type) => Cache.GetOrAdd("gun:" + type, k => TextureBakery.GetOrPaint(k, _ => PaintGun(type)));
 
     /// <summary>A jerrycan: red for petrol, blue-green for coolant.</summary>
-    public static Texture Gallon(MixStoreItem item) => Cache.GetOrAdd("gallon:" + item, _ => PaintGallon(item));
+    public static Texture Gallon(MixStoreItem item) => Cache.GetOrAdd("gallon:" + item, k => TextureBakery.GetOrPaint(k, _ => PaintGallon(item)));
 
     private static Texture PaintGun(GunCategroy type)
     {
