@@ -18,9 +18,6 @@ public sealed class StartingAnimHandler : Component
     public GameObject? skipBtn;
     public EventList onCompleteAnim = new();
 
-    /// <summary>Run when the cut-scene starts showing (for example to hold the level clock).</summary>
-    public EventList onStartAnim = new();
-
     private bool completed;
 
     /// <summary>The stored flag: the cut-scene has been seen once.</summary>
@@ -38,7 +35,6 @@ public sealed class StartingAnimHandler : Component
         startingAnimation?.SetActive(true);
         skipBtn?.SetActive(Prefs.GetInt(SeenKey, 0) == 1);
         UIToggleHandler.Instance?.disableUI();
-        onStartAnim.Invoke();
     }
 
     /// <summary>Bound to the skip button.</summary>

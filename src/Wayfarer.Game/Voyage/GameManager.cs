@@ -43,6 +43,12 @@ public sealed class GameManager : Component
     /// <summary>Each level and the free mode start with the guide line allowed again ("ShowHelp" = 1).</summary>
     public bool showHelpEachLevel = true;
 
+    /// <summary>
+    /// The clock is set to the level's limit but waits until the scene resumes it (after the
+    /// starting cut-scene, the objective and the conversation) instead of running from the first frame.
+    /// </summary>
+    public bool holdClockAtStart;
+
     private bool ended;
 
     public static GameManager? Instance
@@ -181,6 +187,10 @@ public sealed class GameManager : Component
             {
                 Place(CurrentPlayer, level.playerPosition);
                 Timer.Instance?.StartTimer(level.levelTimeInMinutes);
+                if (holdClockAtStart)
+                {
+                    Timer.Instance?.PauseTimer();
+                }
                 level.parentLevelObject?.SetActive(true);
             }
             else

@@ -63,6 +63,7 @@ public sealed class Typer : Component
         if (IsTyping)
         {
             skip = true;
+            SetText(words);
         }
     }
 

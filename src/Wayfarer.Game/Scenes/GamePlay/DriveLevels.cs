@@ -132,6 +132,7 @@ public static class DriveLevels
         gm.gameFailedDialog = parts.FailedDialog;
         gm.mainCamera = chase.GameObject;
         gm.showObjectiveScreen = false; // the cut-scene shows it when it ends
+        gm.holdClockAtStart = true; // the clock runs once the conversation is over
         parts.ObjectiveOk.Clicked.Add(gm.objectiveOkClickListener);
         parts.GuideButton.Clicked.Add(gm.toggleMapNavigation);
 
@@ -424,7 +425,6 @@ public static class DriveLevels
         anim.isToShowAnim = !free;
         anim.startingAnimation = parts.CutScene.GameObject;
         anim.skipBtn = parts.SkipButton.GameObject;
-        anim.onStartAnim.Add(timer.PauseTimer);
         anim.onCompleteAnim.Add(gm.ShowObjectiveScreen);
         parts.SkipButton.Clicked.Add(anim.skipBtnPressed);
 
