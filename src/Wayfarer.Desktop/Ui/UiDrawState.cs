@@ -130,6 +130,12 @@ public sealed class UiDrawState
                 C1 = tg.CheckColor,
                 I0 = Flags(tg.CanUse, tg.IsOn, false, false),
             },
+            ColorPicker cp => e with
+            {
+                C1 = cp.FrameColor,
+                F = new Vector4(cp.Hue, cp.Saturation, cp.Value, cp.A),
+                I0 = Flags(cp.CanUse, false, false, false),
+            },
             _ => e,
         };
     }

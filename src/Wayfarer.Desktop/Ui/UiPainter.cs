@@ -233,6 +233,9 @@ public sealed partial class UiPainter : IDisposable
             case Toggle toggle:
                 DrawToggle(toggle, rect, node.Scale);
                 break;
+            case ColorPicker picker:
+                DrawColorPicker(picker, rect, node.Scale);
+                break;
             default:
                 break;
         }

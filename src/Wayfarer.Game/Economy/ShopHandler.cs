@@ -184,13 +184,24 @@ public sealed partial class ShopHandler : Component
                 continue;
             }
 
+            // Only what shows now steps aside, so closing does not bring up what was hidden before.
             var canvas = go.GetComponent<Canvas>();
             if (canvas is not null)
             {
+                if (!canvas.Enabled)
+                {
+                    continue;
+                }
+
                 canvas.Enabled = false;
             }
             else
             {
+                if (go.Transform.LocalScale == Vector3.Zero)
+                {
+                    continue;
+                }
+
                 go.Transform.LocalScale = Vector3.Zero;
                 SetInputRig(go, false);
             }

@@ -78,8 +78,20 @@ public sealed class MainMenuButtonHandler : Component
     /// <summary>The car colour screen; <paramref name="status"/> tells it whether to offer its start button.</summary>
     public void OpenCarColor(bool status)
     {
-        ShopHandler.Instance?.OpenCarColor();
-        _ = status;
+        var shop = ShopHandler.Instance;
+        if (shop is null)
+        {
+            Log.Warning("No shop in this run.");
+            return;
+        }
+
+        SoundManager.Instance?.playButtonClickSound();
+        shop.OpenCarColor();
+        if (ColorPickerTester.Instance is { } picker)
+        {
+            picker.ActiveStartBtn = status;
+            picker.SetButtons();
+        }
     }
 
     public void moreAppsButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.moreAppsUrl);

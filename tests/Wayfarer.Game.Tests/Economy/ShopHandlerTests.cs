@@ -182,12 +182,13 @@ public class ShopHandlerTests
     }
 
     [Fact]
-    public void The_colour_screen_opens_from_the_shop_and_says_it_is_not_ready_yet()
+    public void The_colour_screen_opens_from_the_shop_with_its_picker_and_closes_with_back()
     {
         using var game = Menu(500);
         game.Click("ColorTileBtn");
         Assert.True(game.IsShown("ColorPannel"));
-        Assert.Equal("The paint shop opens soon.", game.TextOf("ColorSoonText"));
+        Assert.True(game.IsShown("ColorPicker"));
+        Assert.Equal("500", game.TextOf("ColorCashText"));
         game.Click("CloseColorBtn");
         Assert.False(game.IsShown("ColorPannel"));
     }

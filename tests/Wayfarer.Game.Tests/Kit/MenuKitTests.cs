@@ -36,7 +36,7 @@ public class MenuKitTests
     [Fact]
     public void Showroom_is_lit_framed_and_within_the_mesh_budget()
     {
-        using var game = GameHarness.StartWith("Room", _ => Showroom.Build(GameWorld.Current, Color.Red));
+        using var game = GameHarness.StartWith("Room", _ => Showroom.Build(GameWorld.Current));
         var world = game.World;
         var registry = RenderRegistry.Of(world);
 
@@ -53,7 +53,7 @@ public class MenuKitTests
     [Fact]
     public void Turntable_turns_in_game_time_and_stops_when_time_stops()
     {
-        using var game = GameHarness.StartWith("Room", _ => Showroom.Build(GameWorld.Current, Color.Red));
+        using var game = GameHarness.StartWith("Room", _ => Showroom.Build(GameWorld.Current));
         var table = game.Object(Showroom.TurntableName)!.Transform;
         var before = table.Forward;
         game.Advance(2.0);

@@ -39,14 +39,14 @@ public static class FrontendCommon
     /// The shop (made once per run, it stays across scenes) and a keeper of the respect points, so
     /// that purchases earn respect in scenes without the respect bar.
     /// </summary>
-    public static void AddShop(GameWorld world)
+    public static ShopHandler? AddShop(GameWorld world)
     {
         if (RpLevelHandler.Instance is null)
         {
             new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
         }
 
-        ShopScreen.Build(world);
+        return ShopScreen.Build(world);
     }
 
     /// <summary>A coin badge top right wired to a new wallet, with the floating "+amount" text under it.</summary>

@@ -14,7 +14,7 @@ public static class GameCompleteScene
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
-        Showroom.Build(world, FrontendCommon.CarPaint, rotate: true);
+        Showroom.Build(world, rotate: true);
         var canvas = MenuKit.Screen(world, "ResultCanvas");
         FrontendCommon.AddWallet(world, canvas, counting: false);
         var handler = new GameObject(world, "GameCompleteButtonHandler").AddComponent<GameCompleteButtonHandler>();

@@ -14,7 +14,7 @@ public static class LoadingScenes
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
-        Showroom.Build(world, FrontendCommon.CarPaint, rotate: true);
+        Showroom.Build(world, rotate: true);
 
         var canvas = MenuKit.Screen(world, "LoadingCanvas");
         MenuKit.Title(canvas, "GameTitle", "WAYFARER", 84f);

@@ -14,9 +14,10 @@ public static class MainMenuScene
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
-        Showroom.Build(world, FrontendCommon.CarPaint, rotate: true);
+        var showroom = Showroom.Build(world, rotate: true);
 
         var canvas = MenuKit.Screen(world, "MainMenuCanvas");
+        canvas.GameObject.Tag = Economy.ShopHandler.CanvasTag;
         var menu = new GameObject(world, "MainMenuButtonHandler").AddComponent<MainMenuButtonHandler>();
         MenuKit.Title(canvas, "GameTitle", "WAYFARER", 72f);
         FrontendCommon.AddWallet(world, canvas, counting: true);
@@ -62,6 +63,7 @@ public static class MainMenuScene
 
         FrontendCommon.AddManagers(world, dialogs);
         FrontendCommon.AddShop(world);
+        CarColorScreen.AddShowroomTester(world, showroom);
         _ = scene;
     }
 

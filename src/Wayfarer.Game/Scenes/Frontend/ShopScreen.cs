@@ -62,7 +62,7 @@ public static class ShopScreen
         shop.Nextbutton = next.GameObject;
         next.Transform.LocalScale = Vector3.Zero;
 
-        ColorScreen(canvas, shop);
+        CarColorScreen.Build(canvas, shop);
 
         var notice = MenuKit.Window(canvas, "NoCoinPANNEL", "NOT ENOUGH COINS", new Vector2(620, 320));
         MenuKit.WindowText(notice, "NoCoinText", "You do not have enough coins for this.\nEarn more on the road and in the hunting waves.");
@@ -259,7 +259,12 @@ public static class ShopScreen
     {
         Tile(page, "GunsTile", "GUNS", "Pistol, shotgun, hunting rifle and crossbow. Unlock them and upgrade them.", -410, KitArt.Icon(MenuIcon.Gun), () => shop.CategroySelect(0));
         Tile(page, "SuppliesTile", "SUPPLIES", "Petrol and coolant gallons for the trunk of your car.", 0, GunArt.Gallon(MixStoreItem.PetrolGallon), () => shop.CategroySelect(2));
-        Tile(page, "ColorTile", "CAR COLOUR", "Give your car a new coat of paint.", 410, KitArt.Icon(MenuIcon.Paint), shop.OpenCarColor);
+        Tile(page, "ColorTile", "CAR COLOUR", "Give your car a new coat of paint.", 410, KitArt.Icon(MenuIcon.Paint), () =>
+        {
+            // The car is the backdrop of the colour screen, so the shop steps out of the way.
+            shop.CloseShop();
+            shop.OpenCarColor();
+        });
     }
 
     private static void Tile(Panel page, string name, string title, string text, float x, Engine.Rendering.Texture picture, Action open)
@@ -308,27 +313,5 @@ public static class ShopScreen
             item.Btn = buy.GameObject;
             buy.Transform.LocalScale = i == 0 ? Vector3.One : Vector3.Zero;
         }
-    }
-
-    // ----- the car colour screen -----------------------------------------------------
-
-    /// <summary>
-    /// The car colour screen the shop opens and closes. Until the paint shop is built this is a
-    /// screen that says so, with a way back.
-    /// </summary>
-    private static void ColorScreen(Canvas canvas, ShopHandler shop)
-    {
-        var screen = Ui.Add<Panel>(canvas, "ColorPannel").Stretched();
-        var bg = Ui.Add<Image>(screen, "ColorBackground");
-        bg.Stretch();
-        bg.Sprite = KitArt.Backdrop();
-        MenuKit.Title(screen, "ColorTitle", "CAR COLOUR", 52f);
-        var icon = MenuKit.Icon(screen, "ColorIcon", MenuIcon.Paint, MenuTheme.Gold);
-        icon.Place(Anchors.Center, new Vector2(0, -60), new Vector2(160, 160));
-        var note = MenuKit.Label(screen, "ColorSoonText", "The paint shop opens soon.", 34f, bold: true);
-        note.Place(Anchors.Center, new Vector2(0, 80), new Vector2(900, 60));
-        MenuKit.BigButton(screen, "CloseColorBtn", "BACK", shop.CloseCarColor).Place(Anchors.Bottom, new Vector2(0, -60), new Vector2(260, 80));
-        screen.GameObject.SetActive(false);
-        shop.ColorPannel = screen.GameObject;
     }
 }

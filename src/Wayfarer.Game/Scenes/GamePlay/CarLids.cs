@@ -43,9 +43,13 @@ public static class CarLids
             body.Transform.LocalPosition = new Vector3(0f, 0.6f, -0.3f);
         }
 
-        var inside = new Material("CarInterior") { Color = new Color(0.16f, 0.16f, 0.18f) };
-        Tub(car, "Boot", -1.66f, 0.85f, -1f, paint, inside);
-        Tub(car, "FrontBay", 1.36f, 1.45f, 1f, paint, inside);
+        // Only the saloon's body is cut into tubs; other vehicles get the hinges alone.
+        if (body is not null)
+        {
+            var inside = new Material("CarInterior") { Color = new Color(0.16f, 0.16f, 0.18f) };
+            Tub(car, "Boot", -1.66f, 0.85f, -1f, paint, inside);
+            Tub(car, "FrontBay", 1.36f, 1.45f, 1f, paint, inside);
+        }
 
         trunk = Hinge(car, TrunkHingeName, new Vector3(0f, 0.83f, -1.235f), "Trunk");
         hood = Hinge(car, HoodHingeName, new Vector3(0f, 0.83f, 0.635f), "Hood");

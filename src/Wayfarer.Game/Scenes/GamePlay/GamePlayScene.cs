@@ -75,7 +75,7 @@ public static class GamePlayScene
         CarLids.Fit(repair);
 
         // The drivable car waits by the shutter, with its driver.
-        var car = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);
+        var car = PlayerCar.Build(world, voyage.Transform, game);
         car.Name = "Car";
         car.Tag = GasPedalHook.MainCarTag;
         car.Transform.Position = CarStart;
@@ -189,6 +189,7 @@ public static class GamePlayScene
 
         FrontendCommon.AddManagers(world, hud.Dialogs);
         FrontendCommon.AddShop(world);
+        PlayerCar.LetColorScreenHide(hud.Hud, toggles.touchControlsCanvas, toggles.vehicleControlsCanvas);
         _ = scene;
     }
 

@@ -90,18 +90,19 @@ public static class TripTasks
         open.Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(170, 56));
         hidden.Add(open.GameObject);
 
-        var panel = Ui.Add<Panel>(hud, "CarInventroyPannel").Placed(Anchors.TopLeft, new Vector2(24, 160), new Vector2(300, 200));
+        var panel = Ui.Add<Panel>(hud, "CarInventroyPannel").Placed(Anchors.TopLeft, new Vector2(24, 160), new Vector2(300, 196));
         panel.Background = new Color(0.04f, 0.07f, 0.15f, 0.88f);
         panel.CornerRadius = 14f;
         inventory.CarInventroyPannel = panel.GameObject;
         var petrol = MenuKit.SmallButton(panel, "PetrolGallonBtn", "PETROL", fuel.UsePetrolGallon);
-        petrol.Place(Anchors.Top, new Vector2(-30, 24), new Vector2(200, 56));
+        petrol.Place(Anchors.Top, new Vector2(-30, 10), new Vector2(200, 52));
         inventory.PetrolQty = Ui.AddText(panel, "PetrolQty", string.Empty, 26f);
-        inventory.PetrolQty.Place(Anchors.TopRight, new Vector2(-20, 34), new Vector2(60, 36));
+        inventory.PetrolQty.Place(Anchors.TopRight, new Vector2(-20, 18), new Vector2(60, 36));
         var coolant = MenuKit.SmallButton(panel, "CooletGallonBtn", "COOLANT", fuel.UseCooletGallon);
-        coolant.Place(Anchors.Top, new Vector2(-30, 110), new Vector2(200, 56));
+        coolant.Place(Anchors.Top, new Vector2(-30, 72), new Vector2(200, 52));
         inventory.CooletQty = Ui.AddText(panel, "CooletQty", string.Empty, 26f);
-        inventory.CooletQty.Place(Anchors.TopRight, new Vector2(-20, 120), new Vector2(60, 36));
+        inventory.CooletQty.Place(Anchors.TopRight, new Vector2(-20, 80), new Vector2(60, 36));
+        MenuKit.SmallButton(panel, "CarColorBtn", "PAINT", inventory.OpenColorGarage).Place(Anchors.Top, new Vector2(-30, 134), new Vector2(200, 52));
         panel.GameObject.SetActive(false);
 
         var kept = Ui.AddText(hud, "GallonNotice", string.Empty, 24f);

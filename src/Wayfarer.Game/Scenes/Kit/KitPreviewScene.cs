@@ -35,7 +35,7 @@ public static class KitPreviewScene
     public static void BuildShowroom(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        Showroom.Build(GameWorld.Current, new Color(0.86f, 0.12f, 0.14f));
+        Showroom.Build(GameWorld.Current);
     }
 
     /// <summary>The menu pieces on the plain backdrop, no 3D.</summary>
@@ -47,7 +47,7 @@ public static class KitPreviewScene
         var world = GameWorld.Current;
         if (withShowroom)
         {
-            Showroom.Build(world, new Color(0.86f, 0.12f, 0.14f));
+            Showroom.Build(world);
         }
 
         var screen = MenuKit.Screen(world, "KitCanvas", withBackground: !withShowroom);

@@ -18,8 +18,12 @@ public static class Showroom
     public const string TurntableName = "Turntable";
     public const string CarName = "PlayerCar";
 
-    /// <summary>Builds the whole showroom; <paramref name="side"/> 1 puts the car right of centre, -1 left, 0 in the middle.</summary>
-    public static GameObject Build(GameWorld world, Color carColor, bool rotate = true, float side = 1f)
+    /// <summary>
+    /// Builds the whole showroom with the player's car on the turntable (the vehicle chosen, in
+    /// the colour owned), or an empty turntable when <paramref name="withCar"/> is false;
+    /// <paramref name="side"/> 1 puts the car right of centre, -1 left, 0 in the middle.
+    /// </summary>
+    public static GameObject Build(GameWorld world, bool rotate = true, float side = 1f, bool withCar = true)
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = new GameObject(world, RootName);
@@ -48,9 +52,13 @@ public static class Showroom
         table.Transform.LocalEulerAngles = new Vector3(0f, 150f, 0f);
         var deck = Shapes.Cylinder(table, "Deck", 2.85f, 0.04f, new Color(0.3f, 0.33f, 0.4f), new Vector3(0f, 0.0f, 0f));
         deck.Material.MainTexture = ProceduralTextures.Stripes(64, new Color(1f, 1f, 1f), new Color(0.86f, 0.88f, 0.92f), 6);
-        var car = BuildCar(world, table.Transform, carColor);
-        car.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        MergeStill(car);
+        if (withCar)
+        {
+            var car = VehicleModels.BuildPlayerCar(world, table.Transform);
+            car.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
+            MergeStill(car);
+        }
+
         if (rotate)
         {
             table.AddComponent<Turntable>();
@@ -190,7 +198,7 @@ public static class Showroom
         => Shapes.Add(car, name, Mesh.Box(size), material, pos, euler);
 
     /// <summary>Lets the renderer merge the meshes of a part that keeps still relative to its own root.</summary>
-    private static void MergeStill(GameObject group)
+    public static void MergeStill(GameObject group)
     {
         foreach (var r in group.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {

@@ -1,0 +1,62 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Economy;
+using Wayfarer.Game.State;
+
+namespace Wayfarer.Game.Scenes.Kit;
+
+/// <summary>
+/// The vehicles of the garage in browsing order, with their names, prices in front-end coins and
+/// own paint, and the player's car as it shows everywhere: the vehicle chosen ("SelectedVehicle",
+/// held within the table) in the colour the player owns.
+/// </summary>
+public static class VehicleModels
+{
+    public sealed record Model(string Name, string Blurb, int Price, Color Paint, Func<GameWorld, Transform?, Color, GameObject> Build);
+
+    public static IReadOnlyList<Model> All { get; } = new Model[]
+    {
+        new("WAYFARER SALOON", "Your trusty road car. Easy on fuel, easy to love.", 0, new Color(0.86f, 0.16f, 0.12f), Showroom.BuildCar),
+        new("RANCH PICKUP", "An open bed, a roll bar and a big heart.", 500, new Color(0.16f, 0.42f, 0.8f), VehicleBodies.Pickup),
+        new("ROAMER VAN", "Room for the whole family and all their bags.", 1500, new Color(0.95f, 0.75f, 0.15f), VehicleBodies.Van),
+        new("RIDGE OFF-ROADER", "Big tyres, a roof rack and a spare wheel for the wild.", 3000, new Color(0.22f, 0.55f, 0.25f), VehicleBodies.OffRoader),
+    };
+
+    /// <summary>The index held within the table.</summary>
+    public static int Clamp(int index) => Math.Clamp(index, 0, All.Count - 1);
+
+    /// <summary>The stored vehicle choice, held within the table.</summary>
+    public static int SelectedIndex() => Clamp(Prefs.GetInt(PrefsConstants.SELECTED_PLAYER, 0));
+
+    public static Model Selected() => All[SelectedIndex()];
+
+    /// <summary>The colour the player's car wears: the one bought, else the vehicle's own.</summary>
+    public static Color OwnedColor(Model model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        return ColorPickerTester.OwnedColor(model.Paint);
+    }
+
+    /// <summary>The chosen vehicle in the colour the player owns.</summary>
+    public static GameObject BuildPlayerCar(GameWorld world, Transform? parent)
+    {
+        var model = Selected();
+        return model.Build(world, parent, OwnedColor(model));
+    }
+
+    /// <summary>The material the car's body colour lives on.</summary>
+    public static Material? PaintOf(GameObject car)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Material.Name == "CarPaint")
+            {
+                return r.Material;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Engine.UI;
+using Wayfarer.Game.Economy;
+using Wayfarer.Game.Scenes.GamePlay;
+using Wayfarer.Game.Scenes.Kit;
+using Wayfarer.Game.Voyage;
+using Wayfarer.Testing;
+
+namespace Wayfarer.Game.Tests.Economy;
+
+/// <summary>The car colour screen: pick with the picker, see it on the car, buy it with the in-play coins, keep it.</summary>
+public class CarColorTests
+{
+    private static ColorPickerTester Tester(GameHarness game) => ColorPickerTester.Instance!;
+
+    private static Material Paint(GameObject car) => VehicleModels.PaintOf(car)!;
+
+    private static void AssertSame(Color expected, Color actual)
+        => Assert.True(ColorPickerTester.SameColor(expected, actual), $"expected {expected}, got {actual}");
+
+    /// <summary>Presses the picker at a fraction of its square (or of its value bar) and lets go.</summary>
+    private static void Pick(GameHarness game, float x, float y, bool bar = false)
+    {
+        var picker = Tester(game).picker!;
+        var rect = bar ? ColorPicker.BarRect(picker.ScreenRect) : ColorPicker.SquareRect(picker.ScreenRect);
+        var at = new Vector2(rect.X + (rect.Width * x), rect.Y + (rect.Height * y));
+        game.World.Input.PointerPosition = at;
+        game.World.Input.SetKey(UiSystem.PointerKey, true);
+        game.Step();
+        game.World.Input.SetKey(UiSystem.PointerKey, false);
+        game.Step();
+    }
+
+    private static GameHarness MenuColorScreen(int coins, string? dataDir = null)
+    {
+        var game = GameHarness.Start("MainMenu", dataDir);
+        game.SetInt("coins", coins);
+        game.Step(2);
+        game.Click("CarColorBtn");
+        game.Step(2);
+        return game;
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 0f, "FF8000")]
+    [InlineData(127.5f / 255f, 128.5f / 255f, 2f, "8080FF")]
+    [InlineData(-1f, 0f, 1f, "0000FF")]
+    public void Colours_are_kept_as_six_upper_case_digits_rounded_half_to_even(float r, float g, float b, string hex)
+        => Assert.Equal(hex, ColorPickerTester.ColorToHex(new Color(r, g, b)));
+
+    [Theory]
+    [InlineData("FF8000", true)]
+    [InlineData("ff8000", true)]
+    [InlineData("", false)]
+    [InlineData("FF80", false)]
+    [InlineData("FF8000AA", false)]
+    [InlineData("GG8000", false)]
+    [InlineData(" FF800", false)]
+    public void Kept_digits_read_back_in_either_case_and_anything_else_is_not_a_colour(string text, bool read)
+    {
+        var c = ColorPickerTester.HexToColor(text);
+        Assert.Equal(read, c is not null);
+        if (read)
+        {
+            Assert.Equal(new Color(1f, 128f / 255f, 0f, 1f), c);
+        }
+    }
+
+    [Fact]
+    public void Picking_shows_on_the_car_at_once_and_buying_takes_the_coins_earns_respect_and_keeps_the_colour_after_a_restart()
+    {
+        using var game = MenuColorScreen(500);
+        var tester = Tester(game);
+        var car = game.Object("PlayerCar")!;
+        Assert.True(game.IsShown("ColorPannel"));
+        Assert.False(game.Object("MainMenuCanvas")!.GetComponent<Canvas>()!.Enabled);
+        AssertSame(VehicleModels.All[0].Paint, Paint(car).Color);
+        Assert.False(game.IsShown("BuyColorBtn"));
+        Assert.True(game.IsShown("StartColorBtn"));
+
+        // A blue from the picker: on the car, with buy and undo offered at the price.
+        Pick(game, 2f / 3f, 0f);
+        var blue = Paint(car).Color;
+        Assert.True(blue.B > 0.8f && blue.R < 0.1f && blue.G < 0.1f, blue.ToString());
+        Assert.Equal(tester.Color, blue);
+        Assert.True(game.IsShown("BuyColorBtn"));
+        Assert.True(game.IsShown("DefaultColorBtn"));
+        Assert.False(game.IsShown("StartColorBtn"));
+        Assert.Equal("250", game.TextOf("ColorPriceTxt"));
+
+        // Undo puts the owned colour back; a darker blue then is bought.
+        game.Click("DefaultColorBtn");
+        AssertSame(VehicleModels.All[0].Paint, Paint(car).Color);
+        Pick(game, 2f / 3f, 0f);
+        Pick(game, 0.5f, 0.5f, bar: true);
+        var bought = Paint(car).Color;
+        game.Click("BuyColorBtn");
+        Assert.Equal(250, game.GetInt("coins", 0));
+        Assert.Equal(5, game.GetInt("RespectLevel", 0));
+        Assert.Equal(ColorPickerTester.ColorToHex(bought), game.GetString("SavedColor", ""));
+        Assert.False(game.IsShown("BuyColorBtn"));
+        Assert.Equal("250", game.TextOf("ColorCashText"));
+
+        // Leaving the screen keeps the bought colour and brings the menu back.
+        game.Click("CloseColorBtn");
+        Assert.False(game.IsShown("ColorPannel"));
+        Assert.True(game.Object("MainMenuCanvas")!.GetComponent<Canvas>()!.Enabled);
+        Assert.True(ColorPickerTester.SameColor(bought, Paint(car).Color));
+
+        using var next = GameHarness.Start("MainMenu", game.DataDir);
+        next.Step(2);
+        var kept = ColorPickerTester.HexToColor(ColorPickerTester.ColorToHex(bought))!.Value;
+        AssertSame(kept, Paint(next.Object("PlayerCar")!).Color);
+        next.World.Scenes.Load("GamePlay");
+        next.Step(2);
+        AssertSame(kept, Paint(GameHandler.Instance!.CAR!).Color);
+        Assert.Equal(kept, GameHandler.Instance.CarBody!.Color);
+    }
+
+    [Fact]
+    public void A_purchase_the_coins_cannot_cover_shows_the_notice_and_changes_nothing()
+    {
+        using var game = MenuColorScreen(249);
+        game.SetString("SavedColor", "112233");
+        using var menu = GameHarness.Start("MainMenu", game.DataDir);
+        menu.SetInt("coins", 249);
+        menu.Step(2);
+        menu.Click("CarColorBtn");
+        menu.Step(2);
+        Pick(menu, 0.1f, 0.1f);
+        menu.Click("BuyColorBtn");
+        Assert.True(menu.IsShown("NoCoinPANNEL"));
+        Assert.Equal(249, menu.GetInt("coins", 0));
+        Assert.Equal(0, menu.GetInt("RespectLevel", 0));
+        Assert.Equal("112233", menu.GetString("SavedColor", ""));
+        Assert.True(menu.IsShown("BuyColorBtn"));
+    }
+
+    [Fact]
+    public void A_malformed_kept_colour_falls_back_to_the_cars_own_with_one_log_line()
+    {
+        using var seed = GameHarness.Start("MainMenu");
+        seed.SetString("SavedColor", "not a colour");
+        using var game = GameHarness.Start("MainMenu", seed.DataDir);
+        game.Step(3);
+        AssertSame(VehicleModels.All[0].Paint, Paint(game.Object("PlayerCar")!).Color);
+        Assert.Equal(VehicleModels.All[0].Paint, Tester(game).DefaultColor);
+        Assert.Single(game.LogEntries, e => e.Kind == LogKind.Warning && e.Text.Contains("saved car colour"));
+        Assert.Equal("not a colour", game.GetString("SavedColor", ""));
+    }
+
+    [Fact]
+    public void A_preview_within_the_tolerance_of_the_owned_colour_offers_no_purchase()
+    {
+        using var game = MenuColorScreen(500);
+        var tester = Tester(game);
+        var owned = tester.DefaultColor;
+        tester.picker!.CurrentColor = owned with { R = owned.R + 5e-6f };
+        Assert.False(game.IsShown("BuyColorBtn"));
+        tester.picker.CurrentColor = owned with { R = owned.R - 0.01f };
+        Assert.True(game.IsShown("BuyColorBtn"));
+    }
+
+    [Fact]
+    public void In_play_the_trunk_opens_the_colour_screen_on_a_still_car_and_a_purchase_repaints_the_car_the_road_tasks_copy()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        game.SetInt("coins", 300);
+        var handler = GameHandler.Instance!;
+        game.Click("CarInventroyBtn");
+        game.Advance(0.6);
+        game.Click("CarColorBtn");
+        game.Step(2);
+        Assert.True(game.IsShown("ColorPannel"));
+        Assert.Equal(0f, game.TimeScale);
+        Assert.Equal(PlayerCar.PreviewCameraName, PlayHelpers.View(game));
+        Assert.False(game.IsShown("StartColorBtn"));
+
+        Pick(game, 0.33f, 0f);
+        var green = Paint(handler.CAR!).Color;
+        Assert.True(green.G > 0.8f && green.R < 0.1f, green.ToString());
+        game.Click("BuyColorBtn");
+        Assert.Equal(50, game.GetInt("coins", 0));
+        Assert.Equal(green, handler.CarBody!.Color);
+        game.Click("CloseColorBtn");
+        Assert.Equal(1f, game.TimeScale);
+        Assert.NotEqual(PlayerCar.PreviewCameraName, PlayHelpers.View(game));
+        AssertSame(green, Paint(handler.CAR!).Color);
+    }
+}
