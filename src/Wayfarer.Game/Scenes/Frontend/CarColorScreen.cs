@@ -41,21 +41,21 @@ public static class CarColorScreen
         hint.Color = MenuTheme.TextSoft;
 
         var picker = Ui.Add<ColorPicker>(card, "ColorPicker");
-        picker.Place(Anchors.Top, new Vector2(0, 108), new Vector2(430, 270));
+        picker.Place(Anchors.Top, new Vector2(0, 108), new Vector2(430, 240));
         parts.Picker = picker;
 
         parts.PreviewSwatch = Swatch(card, "PreviewSwatch", "NEW", -110f);
         parts.OwnedSwatch = Swatch(card, "OwnedSwatch", "YOURS", 110f);
 
         var buy = MenuKit.BigButton(card, "BuyColorBtn", "BUY", () => ColorPickerTester.Instance?.BuyColor());
-        buy.Place(Anchors.Top, new Vector2(-112, 500), new Vector2(210, 70));
-        buy.Resize(new Vector2(210, 70));
+        buy.Place(Anchors.Top, new Vector2(-112, 494), new Vector2(210, 64));
+        buy.Resize(new Vector2(210, 64));
         buy.Recolor(MenuTheme.Gold);
         parts.BuyButton = buy.GameObject;
         parts.PriceText = PriceTag(buy);
 
         var reset = MenuKit.SmallButton(card, "DefaultColorBtn", "UNDO", () => Click(t => t.SetDefaultColor()));
-        reset.Place(Anchors.Top, new Vector2(112, 507), new Vector2(190, 58));
+        reset.Place(Anchors.Top, new Vector2(112, 500), new Vector2(190, 54));
         parts.DefaultButton = reset.GameObject;
 
         MenuKit.SmallButton(card, "CloseColorBtn", "BACK", () =>
@@ -134,12 +134,12 @@ public static class CarColorScreen
 
     private static Image Swatch(Image card, string name, string label, float x)
     {
-        var frame = Ui.Add<Panel>(card, name + "Frame").Placed(Anchors.Top, new Vector2(x, 396), new Vector2(190, 86));
+        var frame = Ui.Add<Panel>(card, name + "Frame").Placed(Anchors.Top, new Vector2(x, 362), new Vector2(190, 78));
         frame.Background = new Color(0.02f, 0.03f, 0.08f, 0.9f);
         frame.CornerRadius = 16f;
         frame.BlocksPointer = false;
         var swatch = Ui.Add<Image>(frame, name);
-        swatch.Place(Anchors.Left, new Vector2(8, 0), new Vector2(90, 70));
+        swatch.Place(Anchors.Left, new Vector2(8, 0), new Vector2(90, 62));
         swatch.BlocksPointer = false;
         var text = MenuKit.Label(frame, name + "Label", label, 22f, bold: true);
         text.Place(Anchors.Right, new Vector2(-6, 0), new Vector2(84, 40));
