@@ -57,9 +57,12 @@ public static class AssembleCarJob
         (handler.carSeatToPlace, handler.carSeatCollider) = WaitingSeat(world, props, "carSeatToPlace", PassengerSeatWaits);
 
         var eye = GarageJobKit.Eye(world, game, Name);
-        handler.FpsSeatPos = GarageJobKit.Hand(eye, props, "FpsSeatPos", new Vector3(0f, -0.55f, 1.05f));
-        var carried = GarageJobKit.Hand(eye, props, "FpsSeat", new Vector3(0f, -0.55f, 1.05f), new Vector3(0f, 180f, 0f));
-        CarSeats.Seat(carried, "FpsSeatModel", new Vector3(0f, -0.35f, 0f), new Vector3(10f, 0f, 0f));
+        // Carried low on the right, turned side-on, so the way ahead stays in view.
+        var held = new Vector3(0.42f, -0.8f, 1.1f);
+        handler.FpsSeatPos = GarageJobKit.Hand(eye, props, "FpsSeatPos", held);
+        var carried = GarageJobKit.Hand(eye, props, "FpsSeat", held, new Vector3(0f, 120f, 0f));
+        carried.Transform.LocalScale = new Vector3(0.8f);
+        CarSeats.Seat(carried, "FpsSeatModel", new Vector3(0f, -0.3f, 0f), new Vector3(10f, 0f, 0f));
         carried.SetActive(false);
         handler.FpsSeat = carried;
 
