@@ -148,6 +148,8 @@ public sealed class DrinkingHandler : Component
         GarageSteps.Sound(ProceduralClips.Whoosh);
         Glass.Transform.TweenMove(FpsGlassPos.Transform.Position, StepSeconds).OnComplete(() =>
         {
+            // The glass is in hand now; left where it flew to it would hang in the air once the player goes.
+            Glass.SetActive(false);
             FpsController?.SetActive(false);
             if (UIToggleHandler.Instance?.touchControlsCanvas is { } touch)
             {

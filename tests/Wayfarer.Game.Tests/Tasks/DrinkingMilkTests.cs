@@ -55,6 +55,7 @@ public class DrinkingMilkTests
         game.Click("ActionButton");
         game.Advance(1.02);
         Assert.False(job.FpsController.ActiveSelf);
+        Assert.False(job.Glass!.ActiveSelf); // in hand, not left hanging where it flew
         Assert.True(job.MilkPoringParent!.ActiveSelf);
         Assert.False(UIToggleHandler.Instance!.touchControlsCanvas!.Enabled);
         Assert.False(game.IsShown("ObjectiveText"));

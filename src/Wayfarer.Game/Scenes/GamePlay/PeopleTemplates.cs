@@ -36,7 +36,7 @@ public static class PeopleTemplates
         Shapes.Box(body, "ShoeL", new Vector3(0.13f, 0.08f, 0.26f), new Color(0.1f, 0.08f, 0.07f), new Vector3(-0.11f, 0.04f, 0.05f));
         Shapes.Box(body, "ShoeR", new Vector3(0.13f, 0.08f, 0.26f), new Color(0.1f, 0.08f, 0.07f), new Vector3(0.11f, 0.04f, 0.05f));
         Shapes.Capsule(body, "Torso", 0.22f, 0.72f, shirt, new Vector3(0f, 1.2f, 0f));
-        Shapes.Box(body, "Belt", new Vector3(0.42f, 0.06f, 0.3f), new Color(0.25f, 0.17f, 0.1f), new Vector3(0f, 0.9f, 0f));
+        Shapes.Cylinder(body, "Belt", 0.225f, 0.06f, new Color(0.25f, 0.17f, 0.1f), new Vector3(0f, 0.92f, 0f));
         Shapes.Sphere(body, "Head", 0.16f, skin, new Vector3(0f, 1.75f, 0f));
         Shapes.Box(body, "Cap", new Vector3(0.3f, 0.07f, 0.3f), new Color(0.9f, 0.55f, 0.1f), new Vector3(0f, 1.89f, 0f));
         Shapes.Box(body, "CapPeak", new Vector3(0.26f, 0.02f, 0.14f), new Color(0.9f, 0.55f, 0.1f), new Vector3(0f, 1.86f, 0.18f));
