@@ -67,6 +67,7 @@ public sealed class ColorPickerTester : Component
 
     protected override void OnStart()
     {
+        TakeUpScreen();
         HookShop();
         if (Prefs.HasKey(PrefsConstants.SAVED_COLOR))
         {
@@ -316,6 +317,30 @@ public sealed class ColorPickerTester : Component
         {
             m.Color = c;
         }
+    }
+
+    // The screen lives with the shop, which may have been made after this scene's picker logic.
+    private void TakeUpScreen()
+    {
+        if (picker is not null)
+        {
+            return;
+        }
+
+        var parts = ColorGarage.Instance ?? World.Scenes.FindFirst<ColorGarage>(includeInactive: true);
+        if (parts is null)
+        {
+            Log.Warning("No car colour screen in this run; the car keeps its colour.");
+            return;
+        }
+
+        picker = parts.Picker;
+        BuyButton = parts.BuyButton;
+        DefaultButton = parts.DefaultButton;
+        StartBuuton = parts.StartButton;
+        PriceText = parts.PriceText;
+        PreviewSwatch = parts.PreviewSwatch;
+        OwnedSwatch = parts.OwnedSwatch;
     }
 
     private void HookShop()

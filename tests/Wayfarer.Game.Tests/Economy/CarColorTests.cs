@@ -168,8 +168,12 @@ public class CarColorTests
     [Fact]
     public void In_play_the_trunk_opens_the_colour_screen_on_a_still_car_and_a_purchase_repaints_the_car_the_road_tasks_copy()
     {
-        using var game = PlayHelpers.StartGarageLevel(1);
-        game.SetInt("coins", 300);
+        // Started straight into play, so the shop and its colour screen are made after the car.
+        using var seed = GameHarness.Start("MainMenu");
+        seed.SetInt("SelectedLevel", 1);
+        seed.SetInt("coins", 300);
+        using var game = GameHarness.Start("GamePlay", seed.DataDir);
+        game.Step(2);
         var handler = GameHandler.Instance!;
         game.Click("CarInventroyBtn");
         game.Advance(0.6);
@@ -179,6 +183,7 @@ public class CarColorTests
         Assert.Equal(0f, game.TimeScale);
         Assert.Equal(PlayerCar.PreviewCameraName, PlayHelpers.View(game));
         Assert.False(game.IsShown("StartColorBtn"));
+        Assert.Equal("250", game.TextOf("ColorPriceTxt"));
 
         Pick(game, 0.33f, 0f);
         var green = Paint(handler.CAR!).Color;

@@ -95,22 +95,6 @@ public static class CarColorScreen
         }
 
         tester.PreviewCamera = previewCamera;
-        if ((ColorGarage.Instance ?? world.Scenes.FindFirst<ColorGarage>(includeInactive: true)) is { } parts)
-        {
-            tester.picker = parts.Picker;
-            tester.BuyButton = parts.BuyButton;
-            tester.DefaultButton = parts.DefaultButton;
-            tester.StartBuuton = parts.StartButton;
-            tester.PriceText = parts.PriceText;
-            tester.PreviewSwatch = parts.PreviewSwatch;
-            tester.OwnedSwatch = parts.OwnedSwatch;
-            parts.StartButton?.SetActive(false);
-        }
-        else
-        {
-            world.Log.Warning("No car colour screen in this run; the car keeps its colour.");
-        }
-
         return tester;
     }
 

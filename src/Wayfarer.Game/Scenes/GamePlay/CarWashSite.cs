@@ -240,7 +240,7 @@ public static class CarWashSite
         var root = new GameObject(world, name);
         root.Transform.SetParent(handler.Transform, false);
         var game = Game(world);
-        var car = Showroom.BuildCar(world, root.Transform, game?.CarBody?.Color ?? FrontendCommon.CarPaint);
+        var car = VehicleModels.Selected().Build(world, root.Transform, game?.CarBody?.Color ?? FrontendCommon.CarPaint);
         car.Name = name + "Car";
         var drive = root.AddComponent<RoadCarDrive>();
         drive.car = car.Transform;

@@ -42,11 +42,13 @@ public static class PlayerCar
 
         var camera = new GameObject(world, PreviewCameraName);
         camera.Transform.SetParent(car.Transform, false);
-        camera.Transform.LocalPosition = new Vector3(5.2f, 2.1f, 3.6f);
-        camera.Transform.LookAt(car.Transform.TransformPoint(new Vector3(-1.4f, 0.8f, 0f)));
+        camera.Transform.LocalPosition = new Vector3(6.4f, 2.4f, 4.6f);
         var cam = camera.AddComponent<Camera>();
         cam.Priority = 200;
         cam.FieldOfView = 42f;
+
+        // The car stands right of centre, clear of the colour card on the left.
+        Showroom.Frame(cam, car.Transform.TransformPoint(new Vector3(0f, 0.8f, 0f)), 2.3f);
         camera.SetActive(false);
 
         var played = game.CarBody is null ? null : new[] { game.CarBody };
