@@ -247,7 +247,7 @@ public sealed partial class ShopHandler : Component
 
     /// <summary>Play is running when a gameplay driver is in the scene (voyage or the hunting ground).</summary>
     private static bool PlayIsRunning()
-        => GameHandler.Instance is { IsActiveAndEnabled: true };
+        => GameHandler.Instance is { IsActiveAndEnabled: true } || Hunt.SurvivalModeHandler.Instance is { IsActiveAndEnabled: true };
 
     private void SetTabsInteractable(bool on)
     {

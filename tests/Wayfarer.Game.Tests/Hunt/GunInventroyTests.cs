@@ -52,6 +52,25 @@ public class GunInventroyTests
     }
 
     [Fact]
+    public void The_shop_opened_on_the_ground_stands_play_still_sells_a_gun_and_puts_it_in_hand()
+    {
+        using var game = HuntPlay.HuntingMode(g => g.SetInt("coins", 600));
+        game.Click("StartWaveBtn");
+        game.Click("HuntShopBtn");
+        Assert.Equal(0f, game.TimeScale);
+        game.Click("TabGUNS");
+        game.Click("GunNextBtn");
+        game.Click("GunUnlockBtn");
+        game.Click("GunSelectBtn");
+        Assert.Equal(1, game.GetInt("GunSelected", -1));
+        Assert.Equal(GunCategroy.ShotGun, game.Component<ShopHandler>()!.GunType);
+        Assert.True(game.Component<InventroyHandler>()!.GunInfo[1].GunModel!.ActiveSelf);
+        game.Click("CloseShopBtn");
+        Assert.Equal(1f, game.TimeScale);
+        Assert.Equal(100, game.GetInt("coins", 0));
+    }
+
+    [Fact]
     public void On_the_voyage_the_gun_in_hand_cannot_change()
     {
         using var game = PlayHelpers.StartGarageLevel(1);

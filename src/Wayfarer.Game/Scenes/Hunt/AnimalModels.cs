@@ -91,6 +91,15 @@ public static class AnimalModels
         moving.IsKinematic = true;
         moving.UseGravity = false;
 
+        // Only the big parts throw shadows: the small ones cost a draw each and would not show.
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.GameObject.Name is not ("Torso" or "Hump") && !r.GameObject.Name.EndsWith("Bone", StringComparison.Ordinal) && r.GameObject.Name != "Skull")
+            {
+                r.CastShadows = false;
+            }
+        }
+
         var player = root.AddComponent<AnimationPlayer>();
         var clips = Clips(name, look);
         player.Clips.AddRange(clips);

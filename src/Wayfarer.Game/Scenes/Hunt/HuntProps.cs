@@ -69,10 +69,10 @@ internal static class HuntProps
     public static void Tree(GameObject root, string name, Vector3 at, float scale, bool solid)
     {
         var tree = Shapes.Group(root, name, at);
-        Shapes.Add(tree, "Trunk", Mesh.Cylinder(0.22f * scale, 1.6f * scale, 8), Trunk, new Vector3(0, 0.8f * scale, 0));
+        Shapes.Add(tree, "Trunk", Mesh.Cylinder(0.22f * scale, 1.6f * scale, 8), Trunk, new Vector3(0, 0.8f * scale, 0)).CastShadows = solid;
         Shapes.Add(tree, "CrownLow", Mesh.Cone(1.7f * scale, 2.6f * scale, 10), Pine, new Vector3(0, 2.4f * scale, 0));
-        Shapes.Add(tree, "CrownMid", Mesh.Cone(1.3f * scale, 2.2f * scale, 10), PineLight, new Vector3(0, 3.5f * scale, 0));
-        Shapes.Add(tree, "CrownTop", Mesh.Cone(0.8f * scale, 1.8f * scale, 10), Pine, new Vector3(0, 4.5f * scale, 0));
+        Shapes.Add(tree, "CrownMid", Mesh.Cone(1.3f * scale, 2.2f * scale, 10), PineLight, new Vector3(0, 3.5f * scale, 0)).CastShadows = solid;
+        Shapes.Add(tree, "CrownTop", Mesh.Cone(0.8f * scale, 1.8f * scale, 10), Pine, new Vector3(0, 4.5f * scale, 0)).CastShadows = false;
         if (solid)
         {
             var box = tree.AddComponent<BoxCollider>();
