@@ -2,7 +2,8 @@ using System.Diagnostics;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
-// Steps the gameplay scene headless with the car driving down the road and reports the frame cost
+// Steps the gameplay scene headless with the car driving down the road, then the hunting ground
+// with a wave of animals roaming, and reports the frame cost
 // of the game and engine (no drawing): the median and the 99th percentile, and the bytes allocated
 // per frame once warm. Goal: a median within 1% of a 60 fps frame (0.17 ms), no allocation.
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 1500;
@@ -40,6 +41,33 @@ Console.WriteLine($"  median frame   {times[frames / 2]:0.0000} ms (goal <= 0.17
 Console.WriteLine($"  99th percentile {times[(int)(frames * 0.99)]:0.0000} ms");
 Console.WriteLine($"  allocated      {allocated / (double)frames:0.0} bytes per frame (goal 0)");
 Console.WriteLine($"  car at z = {car?.Transform.Position.Z:0.0}");
+
+// The hunting ground with a wave of animals roaming: the same goals.
+using (var hunt = GameHarness.Start("MainMenu"))
+{
+    hunt.SetInt("modeselected", 1);
+    hunt.World.Scenes.Load("GamePlay");
+    hunt.Step(3);
+    hunt.Click("StartWaveBtn");
+    hunt.Step(60 * 8);
+    var huntTimes = new double[frames];
+    var huntBefore = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < frames; i++)
+    {
+        watch.Restart();
+        hunt.World.Tick(GameHarness.FrameSeconds);
+        watch.Stop();
+        huntTimes[i] = watch.Elapsed.TotalMilliseconds;
+    }
+
+    var huntAllocated = GC.GetAllocatedBytesForCurrentThread() - huntBefore;
+    Array.Sort(huntTimes);
+    var roaming = hunt.World.Scenes.FindAll<Wayfarer.Game.Hunt.AnimalHandler>().Count(a => a.IsAlive);
+    Console.WriteLine($"hunting ground, {roaming} animals roaming: {frames} frames");
+    Console.WriteLine($"  median frame   {huntTimes[frames / 2]:0.0000} ms (goal <= 0.17)");
+    Console.WriteLine($"  99th percentile {huntTimes[(int)(frames * 0.99)]:0.0000} ms");
+    Console.WriteLine($"  allocated      {huntAllocated / (double)frames:0.0} bytes per frame (goal 0)");
+}
 
 // Rich-text parsing and layout of hostile text: the time must grow with the length, not its square.
 foreach (var length in new[] { 25_000, 50_000, 100_000 })

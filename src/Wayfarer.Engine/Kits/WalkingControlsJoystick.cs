@@ -100,17 +100,21 @@ public sealed class WalkingControlsJoystick : Widget
             return false;
         }
 
-        foreach (var c in go.Components)
+        // By index: the lists are read through their interfaces, whose enumerators would allocate every frame.
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is Image { Enabled: true, IsDestroyed: false } image && image.Color.A > 0f)
             {
                 return true;
             }
         }
 
-        foreach (var child in t.Children)
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (HasVisibleImage(child))
+            if (HasVisibleImage(children[i]))
             {
                 return true;
             }

@@ -110,8 +110,16 @@ public sealed class AnimalHandler : Component
                 agent.IsStopped = false;
                 agent.Speed = chase ? RunSpeed : WalkSpeed;
 
-                // Asked again only when the way changes: a path search every frame would cost for nothing.
-                if (!agent.HasPath || Vector3.DistanceSquared(agent.Destination, target.Position) > 0.01f)
+                // The way is searched only when it changes. A walk that ended short of the waypoint
+                // (it stands in a bush, or no way leads there) counts as arrived: another waypoint is
+                // picked rather than the same search made again every frame.
+                var asked = Vector3.DistanceSquared(agent.Destination, target.Position) <= 0.01f;
+                if (!agent.HasPath && asked && !agent.IsStopped)
+                {
+                    Path_No = World.Random.Range(0, Path.Count);
+                    agent.SetDestination(Path[Path_No].Position);
+                }
+                else if (!asked || !agent.HasPath)
                 {
                     agent.SetDestination(target.Position);
                 }

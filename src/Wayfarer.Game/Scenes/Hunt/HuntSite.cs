@@ -96,7 +96,7 @@ public static class HuntSite
         grass.Material.TextureScale = new Vector2(6f, 8f);
         grass.Material.Color = new Color(1.05f, 1.1f, 0.85f);
         grass.CastShadows = false;
-        HuntProps.Fence(meadow, MeadowMin, MeadowMax);
+        HuntProps.Fence(meadow, MeadowMin, MeadowMax, skipNearSide: true);
         var trees = new[] { new Vector3(14, 0, -16), new Vector3(40, 0, -18), new Vector3(38, 0, 20), new Vector3(20, 0, 22), new Vector3(30, 0, 2), new Vector3(48, 0, 0), new Vector3(50, 0, -20), new Vector3(50, 0, 22) };
         for (var i = 0; i < trees.Length; i++)
         {
