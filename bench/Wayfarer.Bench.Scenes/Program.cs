@@ -32,10 +32,9 @@ var renderer = new SceneRenderer(log);
 var ui = new UiPainter(log);
 var cases = new List<BenchCase>
 {
-    new("MainMenu", 1.2, () => Load("MainMenu")),
+    new("MainMenu", 1.2, MainMenu),
     new("LevelSelection", 1.0, () => Load("LevelSelection")),
-    new("GamePlay (road)", 1.0, OnTheRoad) { Hold = Throttle },
-    new("GamePlay (road), no shadows", null, () => { OnTheRoad(); renderer.ShadowsEnabled = false; }, () => renderer.ShadowsEnabled = true) { Hold = Throttle },
+    new("GamePlay (road)", 1.0, OnTheRoad) { Hold = Throttle, MeasureShadows = true },
     new("GamePlay (garage)", null, InTheGarage),
 };
 
@@ -74,6 +73,13 @@ for (var round = 0; round < rounds; round++)
             total += Play(c, Slice);
             process.Refresh();
             gameCpu += (process.TotalProcessorTime - cpu1).TotalMilliseconds;
+            if (c.MeasureShadows)
+            {
+                // The same frames without the sun's shadows, in the same turns: what the shadows cost.
+                renderer.ShadowsEnabled = false;
+                c.Unshadowed += Play(c, Slice);
+                renderer.ShadowsEnabled = true;
+            }
         }
 
         if (Environment.GetEnvironmentVariable("BENCH_PASSES") == "1")
@@ -117,10 +123,10 @@ Console.WriteLine(coldStart is { } cold
     ? string.Create(CultureInfo.InvariantCulture, $"cold start to the first frame: {cold:0.00} s median of 3 (goal <= 0.8)")
     : "cold start: the game's executable was not found next to the benchmark; build src/Wayfarer.Desktop first");
 
-var onRoad = cases[2];
-var noShadow = cases[3];
-var share = 1.0 - (onRoad.MedianFps / noShadow.MedianFps);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"shadow work on the road: {share * 100:0.0}% of the frame (goal <= 15%)"));
+var onRoad = cases.Single(c => c.MeasureShadows);
+var share = 1.0 - (onRoad.Shadowed.Fps / Math.Max(onRoad.Unshadowed.Fps, 1e-9));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"shadow work on the road: {share * 100:0.0}% of the frame (goal <= 15%): {onRoad.Shadowed.Fps:0.0} fps with, {onRoad.Unshadowed.Fps:0.0} fps without, in the same turns"));
 var allOk = cases.All(c => c.Met) && share <= 0.15 && cases.All(c => c.MedianBytes <= 0.0) && coldStart is <= 0.8;
 Console.WriteLine(allOk ? "all goals met" : "some goals missed");
 
@@ -151,7 +157,8 @@ static double? ColdStart(int runs)
         }
 
         using var game = Process.Start(info)!;
-        var output = game.StandardOutput.ReadToEnd();
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var output = game.StandardError.ReadToEnd() + stdout.Result;
         game.WaitForExit();
         var at = output.IndexOf("First frame ", StringComparison.Ordinal);
         if (at >= 0 && double.TryParse(output.AsSpan(at + 12).ToString().Split(' ')[0], CultureInfo.InvariantCulture, out var seconds))
@@ -322,6 +329,19 @@ void OnTheRoad()
     game.Step(240);
 }
 
+// The menu as a returning player sees it: the one-time welcome bonus already claimed.
+void MainMenu()
+{
+    Load("MainMenu");
+    if (game.IsShown("ClaimBtn"))
+    {
+        game.Click("ClaimBtn");
+
+        // Long enough for the wallet to finish counting the coins up.
+        game.Step(900);
+    }
+}
+
 void Throttle() => game.World.Input.SetKey("W", true);
 
 void InTheGarage()
@@ -383,8 +403,16 @@ internal sealed class BenchCase(string name, double? goal, Action setup, Action?
 
     public bool Met => goal is not { } g || Median(ratios) >= g;
 
+    /// <summary>Whether the run also plays its frames without shadows, turn about, to price them.</summary>
+    public bool MeasureShadows { get; init; }
+
+    public Result Unshadowed { get; set; }
+
+    public Result Shadowed { get; private set; }
+
     public void Add(Result r, double rawFps)
     {
+        Shadowed += r;
         fps.Add(r.Fps);
         raws.Add(rawFps);
         ratios.Add(r.Fps / rawFps);

@@ -65,6 +65,9 @@ public sealed class FpsOverlay
             Raylib.DrawRectangle(6, 6, (int)extent.X + 16, (int)extent.Y + 10, new Color(0, 0, 0, 170));
             Raylib.DrawTextEx(font, (sbyte*)p, new Vector2(14, 11), size, 2f, new Color(120, 255, 140, 255));
         }
+
+        // Flushed now, so a screenshot of this frame shows it.
+        Rlgl.DrawRenderBatchActive();
     }
 
     private void Format(int draws3D, int drawsUi, double worstMs)

@@ -120,6 +120,11 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RaylibCamera);
         SetFrameLight(settings, sun, view, shadowed);
+
+        // Opaque surfaces and the sky replace what is under them: blending them would only make a
+        // software GPU read every pixel back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         DrawOpaque(registry, view);
         PassEnded?.Invoke(RenderPass.Opaque);
 
@@ -129,6 +134,8 @@ public sealed partial class SceneRenderer : IDisposable
             DrawSky(settings, view);
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         PassEnded?.Invoke(RenderPass.Sky);
         DrawTransparent();
         DrawLines(registry, view);

@@ -14,7 +14,13 @@ public sealed partial class UiPainter
         new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
     };
 
+    private static readonly Vector2[] ThinOutline =
+    {
+        new(0.8f, 0.8f), new(-0.8f, 0.8f), new(0.8f, -0.8f), new(-0.8f, -0.8f),
+    };
+
     private readonly ConditionalWeakTable<Text, TextCache> textCache = new();
+    private readonly ConditionalWeakTable<InputField, FieldCache> fieldCache = new();
 
     private void DrawText(Text text, UiRect rect, Vector2 scale)
     {
@@ -57,8 +63,10 @@ public sealed partial class UiPainter
                 if (outline)
                 {
                     var o = ToRaylib(UiColors.Fade(text.OutlineColor, color.A));
+                    // Four diagonal copies ring a glyph as well as eight for a thin outline, at half the cost.
                     var w = text.OutlineWidth * scale.Y;
-                    foreach (var d in OutlineDirections)
+                    var directions = w <= 2.5f ? ThinOutline : OutlineDirections;
+                    foreach (var d in directions)
                     {
                         fonts!.Draw(piece.Text, at + (d * w), px, piece.Bold, o);
                     }
@@ -106,19 +114,33 @@ public sealed partial class UiPainter
         var shown = showPlaceholder ? field.Placeholder : field.Text;
         var color = showPlaceholder ? field.PlaceholderColor : field.TextColor;
 
-        // Keep the end of a long entry in view.
-        var width = fonts!.Measure(shown, px, false);
-        while (shown.Length > 0 && width > inner.Width)
+        // Keep the end of a long entry in view (measured again only when the text or its box changes).
+        var cached = fieldCache.GetOrCreateValue(field);
+        if (!ReferenceEquals(cached.Source, shown) || cached.Px != px || cached.Room != inner.Width)
         {
-            shown = shown[1..];
-            width = fonts.Measure(shown, px, false);
+            cached.Source = shown;
+            cached.Px = px;
+            cached.Room = inner.Width;
+            var fit = shown;
+            var measured = fonts!.Measure(fit, px, false);
+            while (fit.Length > 0 && measured > inner.Width)
+            {
+                fit = fit[1..];
+                measured = fonts.Measure(fit, px, false);
+            }
+
+            cached.Shown = fit;
+            cached.Width = measured;
         }
+
+        shown = cached.Shown;
+        var width = cached.Width;
 
         var x = inner.X + ((inner.Width - width) * field.Alignment.HorizontalFraction());
         var y = rect.Y + ((rect.Height - px) * 0.5f);
         if (shown.Length > 0)
         {
-            fonts.Draw(shown, new Vector2(x, y), px, false, ToRaylib(UiColors.Fade(color, alpha)));
+            fonts!.Draw(shown, new Vector2(x, y), px, false, ToRaylib(UiColors.Fade(color, alpha)));
         }
 
         if (field.IsFocused && CaretOn())
@@ -132,6 +154,19 @@ public sealed partial class UiPainter
     private static bool CaretOn() => Raylib.GetTime() % 1.0 < 0.55;
 
     private readonly record struct TextKey(string Content, bool Rich, float FontSize, bool Bold, bool Wrap, float LineSpacing, bool AutoShrink, float MinFontSize, Vector2 Box);
+
+    private sealed class FieldCache
+    {
+        public string? Source { get; set; }
+
+        public float Px { get; set; }
+
+        public float Room { get; set; }
+
+        public string Shown { get; set; } = string.Empty;
+
+        public float Width { get; set; }
+    }
 
     private sealed class TextCache
     {
