@@ -235,7 +235,7 @@ public static class CarWashSite
     }
 
     /// <summary>A cut-scene drive: a copy of the car rolling from one local point to another under a fixed camera.</summary>
-    private static GameObject CarDrive(GameWorld world, TaskHandler handler, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt)
+    internal static GameObject CarDrive(GameWorld world, TaskHandler handler, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt)
     {
         var root = new GameObject(world, name);
         root.Transform.SetParent(handler.Transform, false);

@@ -39,13 +39,14 @@ public static class TripTasks
         panel.GameObject.SetActive(false);
 
         // The places of the trip: the car wash, the roadside store, dinner at the camp and breakfast
-        // after the night, a puncture, then the dry tank and the overheated engine.
+        // after the night, a puncture, the gas station, then the dry tank and the overheated engine.
         // One router for the action button on the road, and driving restored after every task.
         var router = RoadTaskKit.Install(handler);
         CarWashSite.Build(world, handler, hud);
         StoreSite.Build(world, handler);
         CampSite.Build(world, handler);
         PunctureSite.Build(world, handler, hud);
+        GasStationSite.Build(world, handler, router, hud);
         RoadsideRefill.Build(world, handler, router);
         handler.TaskToActive = 0;
         handler.LastPerformedTask = 0;
