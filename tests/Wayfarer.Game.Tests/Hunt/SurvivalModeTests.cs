@@ -74,8 +74,11 @@ public class SurvivalModeTests
         var gun = ShootingHandler.instance!;
         Assert.Equal("AMMO 6/6", game.TextOf("AmmoText"));
         gun.Shoot();
+        Assert.True(game.IsShown("MuzzleFlare"));
         game.Step();
         Assert.Contains(HuntSounds.Pistol, game.PlayingClips);
+        game.Advance(0.1);
+        Assert.False(game.IsShown("MuzzleFlare"));
         Assert.Equal("AMMO 5/6", game.TextOf("AmmoText"));
         for (var i = 1; i < 6; i++)
         {
