@@ -42,6 +42,7 @@ public static class AssembleCarJob
 
         var open = CarSeats.OpenCar(world, props.Transform, game.RepairCar?.Transform, FrontendCommon.CarPaint, AssembleCarHandler.LeftDoorOpen, AssembleCarHandler.RightDoorOpen);
         GarageJobKit.ShareCarMaterials(open.Car, game);
+        GarageJobKit.WalkBlock(world, open.Car, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0f, 0.7f, 0f));
         open.Car.SetActive(false);
         handler.assembleLevelCar = open.Car;
         handler.leftDoor = open.LeftDoor;

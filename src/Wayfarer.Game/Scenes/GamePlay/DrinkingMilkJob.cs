@@ -78,6 +78,7 @@ public static class DrinkingMilkJob
         var glassShelf = new Material("FridgeShelf") { Color = new Color(0.7f, 0.85f, 0.9f, 0.6f), Transparent = true };
         const float w = FridgeWidth, h = FridgeHeight, d = FridgeDepth, t = 0.04f;
         Shapes.Add(fridge, "Back", Mesh.Box(w, h, t), enamel, new Vector3(0f, h / 2f, (-d / 2f) + (t / 2f)));
+        GarageJobKit.WalkBlock(world, fridge, new Vector3(w, h, d), new Vector3(0f, h / 2f, 0f));
         Shapes.Add(fridge, "SideL", Mesh.Box(t, h, d), enamel, new Vector3((-w / 2f) + (t / 2f), h / 2f, 0f));
         Shapes.Add(fridge, "SideR", Mesh.Box(t, h, d), enamel, new Vector3((w / 2f) - (t / 2f), h / 2f, 0f));
         Shapes.Add(fridge, "Top", Mesh.Box(w, t, d), enamel, new Vector3(0f, h - (t / 2f), 0f));
@@ -139,6 +140,7 @@ public static class DrinkingMilkJob
     {
         var table = Shapes.Group(props, "MilkTable", TableAt);
         TableModel(table);
+        GarageJobKit.WalkBlock(world, table, new Vector3(0.8f, TableHeight, 0.6f), new Vector3(0f, TableHeight / 2f, 0f));
         var glass = Shapes.Group(table, "Glass", new Vector3(0f, TableHeight, 0f));
         GlassModel(glass, "GlassModel", 0f);
         handler.Glass = glass;

@@ -100,6 +100,19 @@ public static class GarageJobKit
     }
 
     /// <summary>
+    /// An invisible box the walking player bumps into but the look ray passes through (a machine,
+    /// a car), centred at <paramref name="center"/> of <paramref name="parent"/>.
+    /// </summary>
+    public static GameObject WalkBlock(GameWorld world, GameObject parent, Vector3 size, Vector3 center)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var block = new GameObject(world, parent.Name + "Block") { Layer = GarageArea.WalkBlockLayer };
+        block.Transform.SetParent(parent.Transform, false);
+        ColliderSeam.AddBox(block, size, center, isTrigger: false);
+        return block;
+    }
+
+    /// <summary>
     /// A blinking see-through highlight of <paramref name="mesh"/> that also offers the step: a
     /// prop's marker, or the ghost of where a part goes. Hidden until the job shows it.
     /// </summary>

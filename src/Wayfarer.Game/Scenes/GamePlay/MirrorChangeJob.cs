@@ -173,6 +173,7 @@ public static class MirrorChangeJob
         var trolley = Shapes.Group(props, "GlassTrolley", TrolleyAt, new Vector3(0f, 30f, 0f));
         var blue = new Material("TrolleyBlue") { Color = new Color(0.15f, 0.35f, 0.75f) };
         Shapes.Add(trolley, "Top", Mesh.Box(0.8f, 0.04f, 0.5f), blue, new Vector3(0f, 0.85f, 0f));
+        GarageJobKit.WalkBlock(world, trolley, new Vector3(0.9f, 0.9f, 0.6f), new Vector3(0f, 0.45f, 0f));
         Shapes.Add(trolley, "Shelf", Mesh.Box(0.8f, 0.04f, 0.5f), blue, new Vector3(0f, 0.3f, 0f));
         foreach (var (x, z) in new[] { (-0.37f, -0.22f), (0.37f, -0.22f), (-0.37f, 0.22f), (0.37f, 0.22f) })
         {
@@ -194,6 +195,7 @@ public static class MirrorChangeJob
         var wood = new Material("GlassRackWood") { Color = new Color(0.6f, 0.42f, 0.25f), MainTexture = ProceduralTextures.Wood(64, 41) };
         var felt = new Material("GlassRackFelt") { Color = new Color(0.15f, 0.45f, 0.2f) };
         Shapes.Add(rack, "Base", Mesh.Box(1.8f, 0.1f, 0.9f), wood, new Vector3(0f, 0.05f, 0f));
+        GarageJobKit.WalkBlock(world, rack, new Vector3(1.9f, 1.4f, 1f), new Vector3(0f, 0.7f, 0f));
         foreach (var x in new[] { -0.8f, 0.8f })
         {
             Shapes.Add(rack, "Leg" + x, Mesh.Box(0.08f, 1.3f, 0.08f), wood, new Vector3(x, 0.68f, -0.2f), new Vector3(-10f, 0f, 0f));

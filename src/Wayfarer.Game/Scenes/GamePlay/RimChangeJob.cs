@@ -182,6 +182,7 @@ public static class RimChangeJob
         var steel = new Material("ChangerSteel") { Color = Steel, Emission = new Color(0.05f, 0.05f, 0.06f) };
         var dark = new Material("ChangerDark") { Color = Dark };
         Shapes.Add(machine, "Cabinet", Mesh.Box(0.95f, 0.75f, 0.85f), red, new Vector3(0f, 0.375f, 0f));
+        GarageJobKit.WalkBlock(world, machine, new Vector3(1.3f, 2f, 1.2f), new Vector3(0f, 1f, 0f));
         Shapes.Add(machine, "Top", Mesh.Box(0.98f, 0.04f, 0.88f), dark, new Vector3(0f, 0.77f, 0f));
         Shapes.Add(machine, "Column", Mesh.Box(0.16f, 1.1f, 0.16f), red, new Vector3(0f, 1.3f, -0.42f));
         Shapes.Add(machine, "Arm", Mesh.Box(0.12f, 0.12f, 0.5f), red, new Vector3(0f, 1.8f, -0.2f));
@@ -244,6 +245,7 @@ public static class RimChangeJob
         var steel = new Material("BalancerSteel") { Color = Steel, Emission = new Color(0.05f, 0.05f, 0.06f) };
         var dark = new Material("BalancerDark") { Color = Dark };
         Shapes.Add(machine, "Cabinet", Mesh.Box(0.75f, 0.9f, 0.6f), blue, new Vector3(0f, 0.45f, 0f));
+        GarageJobKit.WalkBlock(world, machine, new Vector3(0.9f, 1.6f, 1.1f), new Vector3(0f, 0.8f, 0.2f));
         Shapes.Add(machine, "Console", Mesh.Box(0.8f, 0.1f, 0.45f), dark, new Vector3(0f, 0.95f, -0.05f), new Vector3(-15f, 0f, 0f));
         Shapes.Add(machine, "Screen", Mesh.Box(0.5f, 0.3f, 0.05f), dark, new Vector3(0f, 1.3f, -0.25f), new Vector3(-10f, 0f, 0f));
         var digits = new Material("BalancerDigits") { Color = new Color(0.3f, 1f, 0.4f), Unlit = true };
