@@ -42,14 +42,16 @@ public sealed class AimMark : Component
             return;
         }
 
-        var walking = ray is not null && ray.IsActiveAndEnabled && ray.Cam is { IsActiveAndEnabled: true }
+        // The mark shows while walking even when a mini-game has the look ray off; it lights only
+        // while the ray runs and finds something.
+        var walking = ray is not null && ray.GameObject.ActiveInHierarchy && ray.Cam is { IsActiveAndEnabled: true }
             && UIToggleHandler.Instance?.touchControlsCanvas is { IsActiveAndEnabled: true };
         if (mark.GameObject.ActiveSelf != walking)
         {
             mark.GameObject.SetActive(walking);
         }
 
-        var lit = walking && ray!.FacesUsable;
+        var lit = walking && ray!.IsActiveAndEnabled && ray.FacesUsable;
         if (lit != Highlighted)
         {
             Highlighted = lit;

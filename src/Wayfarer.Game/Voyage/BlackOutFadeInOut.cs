@@ -37,8 +37,8 @@ public sealed class BlackOutFadeInOut : Component
         CallLater(nameof(fadeOut), ShowSeconds);
     }
 
-    /// <summary>Whether the black screen is up.</summary>
-    public bool IsShowing => blackScreenImage is { } image && image.GameObject.ActiveInHierarchy;
+    /// <summary>Whether the black screen is up and not yet faded away.</summary>
+    public bool IsShowing => blackScreenImage is { } image && image.GameObject.ActiveInHierarchy && image.Color.A > 0.01f;
 
     public void fadeOut() => blackScreenImage?.GameObject.SetActive(false);
 

@@ -6,14 +6,14 @@ using Wayfarer.Engine.UI;
 namespace Wayfarer.Game.Voyage;
 
 /// <summary>
-/// The look of the black screen while it is shown: it fades to black, stays black over every swap
-/// made behind it (the first 2.1 s after it was shown, later ones up to a second before it goes),
-/// then fades back out as it is hidden, 5 s after it was shown.
+/// The look of the black screen while it is shown: it fades to black, stays black over the swaps
+/// made behind it (2.1 s after it was shown, and the follow-up a mini-game makes a second later),
+/// then fades back out; the screen itself is hidden 5 s after it was shown.
 /// </summary>
 public sealed class BlackScreenFade : Component
 {
     public float fadeInSeconds = 0.4f;
-    public float holdUntil = 4.2f;
+    public float holdUntil = 3.5f;
     public float fadeOutSeconds = 0.8f;
 
     private Image? image;

@@ -48,7 +48,9 @@ public class ScreenLayoutTests
         var controls = UIToggleHandler.Instance!.vehicleControlsCanvas!.GetComponentsInChildren<DrivingButton>()
             .Select(b => (Widget)b).ToList();
         Assert.NotEmpty(controls);
-        var named = new[] { "CarInventroyPannel", "ObjectivePanel", "ControlsBtn", "PauseBtn", "PetrolBar", "CoolantBar" }
+        handler.CAR.Transform.Position = new Vector3(2.5f, 0f, 40f); // out on the road
+        game.Step(2);
+        var named = new[] { "CarInventroyBtn", "ResetCarBtn", "CarInventroyPannel", "ObjectivePanel", "ControlsBtn", "PauseBtn", "PetrolBar", "CoolantBar" }
             .Select(n => game.Object(n)!.GetComponent<Widget>()!);
         AssertApart(game, w, h, controls.Concat(named).ToArray());
     }

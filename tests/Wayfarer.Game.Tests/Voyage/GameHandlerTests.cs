@@ -211,7 +211,7 @@ public class GameHandlerTests
         black.fadeIn();
         game.Advance(1.5);
         Assert.Equal(1f, image.Color.A);
-        game.Advance(3.1); // fading back out
+        game.Advance(2.4); // fading back out
         Assert.InRange(image.Color.A, 0.1f, 0.9f);
 
         // A second black-out while the screen is up: black again before its swap, and held
@@ -219,9 +219,9 @@ public class GameHandlerTests
         black.fadeIn();
         game.Advance(0.4);
         Assert.Equal(1f, image.Color.A);
-        game.Advance(3.7);
-        Assert.Equal(1f, image.Color.A); // swaps up to a second before it goes are covered
-        game.Advance(0.7);
+        game.Advance(3.0);
+        Assert.Equal(1f, image.Color.A); // the swap and a follow-up a second later are covered
+        game.Advance(1.4);
         Assert.True(game.IsShown("BlackScreen"));
         game.Advance(0.4);
         Assert.False(game.IsShown("BlackScreen"));

@@ -13,6 +13,11 @@ public sealed class RoadObjectiveBar : Component
 {
     public DriveHandOver? handOver;
 
+    /// <summary>On the road the bar starts right of the trunk and reset buttons.</summary>
+    public float leftOnRoad = 372f;
+
+    private bool moved;
+
     protected override void OnLateUpdate()
     {
         if (handOver is null || !handOver.IsDriving)
@@ -27,6 +32,12 @@ public sealed class RoadObjectiveBar : Component
         if (bar is null || objective is null)
         {
             return;
+        }
+
+        if (!moved && bar.Transform.Parent?.GetComponent<Widget>() is { } box)
+        {
+            moved = true;
+            GamePlayHud.SpanTop(box, leftOnRoad, GamePlayHud.ObjectiveRight, box.Position.Y, box.Size.Y);
         }
 
         if (bar.Content != objective)
