@@ -54,6 +54,7 @@ public sealed class PetrolFill : Component
     {
         // The real car waits past the pump while its double rolls in; the pedals and the chase view go.
         RoadTaskKit.HoldCar();
+        RoadTaskKit.ShowWalker(false);
         var car = GameHandler.Instance?.CAR;
         var controller = car?.GetComponent<VehicleController>();
         if (controller is not null)

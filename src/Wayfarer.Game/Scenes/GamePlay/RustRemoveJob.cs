@@ -92,9 +92,9 @@ public static class RustRemoveJob
     private static GameObject ScrubView(GameWorld world, GameObject parent, string name, float side)
     {
         var view = Shapes.Group(parent, name, Vector3.Zero);
-        var cam = GarageJobKit.View(world, view, name + "Camera", new Vector3(2.3f, 1.55f, side * 3.9f), new Vector3(-0.3f, 0.55f, side * 0.9f), 50f);
+        var cam = GarageJobKit.View(world, view, name + "Camera", new Vector3(-2.4f, 1.7f, side * 4.1f), new Vector3(0.3f, 0.6f, side * 0.9f), 50f);
         cam.SetActive(true);
-        var (figure, hand) = CloseUpKit.Worker(world, view, name + "Worker", new Vector3(0.6f, 0f, side * 1.5f), side > 0 ? 180f : 0f, new Color(0.3f, 0.32f, 0.36f), new Color(0.9f, 0.4f, 0.1f));
+        var (figure, hand) = CloseUpKit.Worker(world, view, name + "Worker", new Vector3(0.9f, 0f, side * 1.55f), side > 0 ? 180f : 0f, new Color(0.3f, 0.32f, 0.36f), new Color(0.9f, 0.4f, 0.1f));
         var worker = figure.GetComponent<SideWorker>()!;
         worker.walkAxis = Vector3.UnitX;
         worker.walk = 1.1f;
