@@ -147,6 +147,7 @@ public class TutorialAndIntroTests
         game.Advance(0.2);
         Assert.False(game.IsShown("StartingAnimation"));
         Assert.True(game.IsShown("ObjectiveScreen"));
+        Assert.False(game.IsShown("BlackScreen")); // the objective is not hidden behind the black-out
         Assert.False(game.IsShown("SkipBtn"));
     }
 

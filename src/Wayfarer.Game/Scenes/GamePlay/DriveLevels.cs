@@ -425,6 +425,9 @@ public static class DriveLevels
         anim.isToShowAnim = !free;
         anim.startingAnimation = parts.CutScene.GameObject;
         anim.skipBtn = parts.SkipButton.GameObject;
+        // The swap behind a skip's black-out is done once the cut-scene ends: clear it before the
+        // objective screen pauses play (a paused clock would keep the screen black for minutes).
+        anim.onCompleteAnim.Add(() => BlackOutFadeInOut.Instance?.fadeOut());
         anim.onCompleteAnim.Add(gm.ShowObjectiveScreen);
         parts.SkipButton.Clicked.Add(anim.skipBtnPressed);
 
