@@ -35,8 +35,8 @@ public static class DriveHud
 
     public static Parts Build(GameWorld world, Canvas hud, Canvas dialogs, GameObject root)
     {
-        // The clock, top left, with its hurry notice.
-        var timerBox = Ui.Add<Panel>(hud, "TimerBox").Placed(Anchors.TopLeft, new Vector2(24, 24), new Vector2(210, 78));
+        // The clock, top left under the objective bar, with its hurry notice.
+        var timerBox = Ui.Add<Panel>(hud, "TimerBox").Placed(Anchors.TopLeft, new Vector2(24, 100), new Vector2(210, 78));
         timerBox.Background = new Color(0.04f, 0.07f, 0.15f, 0.78f);
         timerBox.CornerRadius = 16f;
         timerBox.BlocksPointer = false;
@@ -48,14 +48,14 @@ public static class DriveHud
         timerText.Bold = true;
         timerText.OutlineColor = MenuTheme.TextOutline;
         var hurry = Ui.AddText(hud, "HurryText", "HURRY UP!", 34f);
-        hurry.Place(Anchors.TopLeft, new Vector2(24, 108), new Vector2(210, 44));
+        hurry.Place(Anchors.TopLeft, new Vector2(24, 184), new Vector2(210, 44));
         hurry.Bold = true;
         hurry.Color = MenuTheme.Danger;
         hurry.OutlineColor = Color.White;
         hurry.OutlineWidth = 2f;
         hurry.GameObject.SetActive(false);
 
-        var freeBadge = Ui.Add<Panel>(hud, "FreeDriveBadge").Placed(Anchors.TopLeft, new Vector2(24, 24), new Vector2(230, 60));
+        var freeBadge = Ui.Add<Panel>(hud, "FreeDriveBadge").Placed(Anchors.TopLeft, new Vector2(24, 100), new Vector2(230, 60));
         freeBadge.Background = new Color(0.04f, 0.07f, 0.15f, 0.78f);
         freeBadge.CornerRadius = 16f;
         freeBadge.BlocksPointer = false;
