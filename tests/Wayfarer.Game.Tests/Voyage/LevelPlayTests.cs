@@ -177,7 +177,7 @@ public class LevelPlayTests
         Assert.False(guide.GameObject.ActiveSelf);
         Assert.Contains(MapLiveNavigationSystem.NoTargetFound, game.LogLines);
 
-        // The guide button cannot bring it back for this level's missing stops, and the next level offers it again.
+        // The next level offers the guide again.
         game.World.Scenes.Load("GamePlay");
         game.SetInt("SelectedLevel", DrivePlay.FirstTimed + 1);
         game.Step(3);

@@ -370,7 +370,7 @@ public static class DriveLevels
         }
 
         start.freeModeStart.Add(() => gm.setActiveMapNavigation(true));
-        start.freeModeStart.Add(() => lines.showLine("Free drive: no clock. Follow the guide to " + Sights[0].Name + "."));
+        start.freeModeStart.Add(() => lines.showLine("No clock: follow the guide to " + Sights[0].Name));
         freeRoot.SetActive(false);
     }
 
