@@ -87,6 +87,12 @@ public static class CarLids
         }
 
         Shapes.Add(car, name + "End", Mesh.Box(1.86f, 0.4f, 0.04f), paint, new Vector3(0f, 0.6f, z + (end * ((length / 2f) - 0.02f))));
+
+        // Arches over the wheels, which stand inside the tub's ends.
+        foreach (var s in new[] { -1f, 1f })
+        {
+            Shapes.Add(car, name + (s < 0 ? "ArchL" : "ArchR"), Mesh.Box(0.2f, 0.3f, 0.8f), inside, new Vector3(s * 0.8f, 0.62f, end * 1.3f));
+        }
     }
 
     /// <summary>A hinge at <paramref name="at"/>, closed at (−90, 0, 0), carrying the named lid as it lies now.</summary>
