@@ -97,6 +97,7 @@ public sealed class DayNightHandler : Component
         }
         else if (meal == Task.BreakFast && Slice1 is not null)
         {
+            Chicken?.SetActive(false); // last night's spit stands empty
             var c = Slice1.Color;
             Slice1.Color = c.WithAlpha(0f);
             if (Slice2 is not null)

@@ -106,6 +106,12 @@ public sealed class NightHandler : Component
             morning.ChangeLight();
         }
 
+        // The light starts from the horizon behind the sun, so the sunrise climbs where it is watched.
+        if (DirectionalLight is not null)
+        {
+            DirectionalLight.Transform.EulerAngles = new Vector3(4f, 0, 0);
+        }
+
         var turn = DirectionalLight?.Transform.TweenRotate(new Vector3(50f, 0, 0), 20f);
         turn?.OnComplete(() => GameHandler.Instance?.AudioSourc?.Stop());
     }

@@ -15,9 +15,10 @@ internal static class CarLights
     {
         var beams = new GameObject(car.World, "HeadLightBeams");
         beams.Transform.SetParent(car.Transform, false);
-        var pool = new Material("HeadLightPool") { Color = new Color(1f, 0.95f, 0.75f, 0.55f), MainTexture = Pool, Transparent = true, Unlit = true };
+        var pool = new Material("HeadLightPool") { Color = new Color(1f, 0.95f, 0.78f, 0.8f), MainTexture = Pool, Transparent = true, Unlit = true };
         var glow = new Material("HeadLightGlow") { Color = new Color(1f, 0.97f, 0.85f, 0.8f), MainTexture = Pool, Transparent = true, Unlit = true };
-        Shapes.Add(beams, "BeamPool", Mesh.Plane(5f, 13f), pool, new Vector3(0, 0.04f, 9f)).CastShadows = false;
+        Shapes.Add(beams, "BeamPool", Mesh.Plane(6f, 16f), pool, new Vector3(0, 0.04f, 10f)).CastShadows = false;
+        Shapes.Add(beams, "BeamNear", Mesh.Plane(3.5f, 7f), pool, new Vector3(0, 0.05f, 5.5f)).CastShadows = false;
         foreach (var side in new[] { -0.6f, 0.6f })
         {
             Shapes.Add(beams, "LampGlow", Mesh.Plane(0.9f, 0.9f), glow, new Vector3(side, 0.7f, 2.14f), new Vector3(-90f, 0, 0)).CastShadows = false;

@@ -121,13 +121,15 @@ public static class PunctureSite
         fix.Fp_Player_pos = SiteKit.Point(kit, "PunctureFpPlayerPos", car.Transform.TransformPoint(new Vector3(1.9f, 0f, -3.4f)), car.Transform.TransformPoint(new Vector3(0.3f, 0.6f, -1.6f))).Transform;
 
         // What the walker holds.
-        var hand = SiteKit.HandPoint(world, "FpTyrePos", new Vector3(0.15f, -0.45f, 0.9f));
+        var hand = SiteKit.HandPoint(world, "FpTyrePos", new Vector3(0.38f, -0.5f, 1.1f));
         fix.FpTyrePos = hand;
         if (hand is not null)
         {
             fix.FP_PLAYER_HandTyre = Tyre(hand.GameObject, "FP_PLAYER_HandTyre", Vector3.Zero, lying: false, flat: false);
+            fix.FP_PLAYER_HandTyre.Transform.LocalScale = new Vector3(0.55f);
             fix.FP_PLAYER_HandTyre.SetActive(false);
             fix.PuncturedTyreInHand = Tyre(hand.GameObject, "PuncturedTyreInHand", Vector3.Zero, lying: false, flat: true);
+            fix.PuncturedTyreInHand.Transform.LocalScale = new Vector3(0.55f);
             fix.PuncturedTyreInHand.SetActive(false);
             fix.JackInHand = Jack(hand.GameObject, "JackInHand", new Vector3(0.2f, 0.15f, -0.2f));
             fix.JackInHand.SetActive(false);

@@ -60,11 +60,11 @@ public static class SkyPresets
         var root = new GameObject(world, "Rain");
         var rain = root.AddComponent<RainShower>();
         rain.RainyPresets.Add(RainPreset);
-        for (var i = 0; i < 4; i++)
+        for (var i = 0; i < 6; i++)
         {
             var cloud = new GameObject(world, "RainCloud" + i);
             cloud.Transform.SetParent(root.Transform, false);
-            cloud.Transform.LocalPosition = new Vector3((i % 2 == 0 ? -6f : 6f), 14f, (i < 2 ? -2f : 10f));
+            cloud.Transform.LocalPosition = new Vector3((i % 2 == 0 ? -5f : 5f), 12f, -4f + ((i / 2) * 9f));
             cloud.Transform.LocalEulerAngles = new Vector3(90f, 0, 0); // pointing down
             var drops = ParticleEmitter.Create(cloud, ParticlePreset.Spray);
             drops.Rate = 160f;
@@ -72,11 +72,11 @@ public static class SkyPresets
             drops.Speed = 12f;
             drops.Spread = 38f;
             drops.Damping = 1f;
-            drops.StartSize = 0.05f;
-            drops.EndSize = 0.05f;
-            drops.MaxParticles = 220;
-            drops.StartColor = new Color(0.75f, 0.82f, 0.95f, 0.7f);
-            drops.EndColor = new Color(0.75f, 0.82f, 0.95f, 0.3f);
+            drops.StartSize = 0.11f;
+            drops.EndSize = 0.08f;
+            drops.MaxParticles = 240;
+            drops.StartColor = new Color(0.85f, 0.9f, 1f, 0.85f);
+            drops.EndColor = new Color(0.8f, 0.86f, 1f, 0.45f);
             drops.Emitting = false;
             rain.Drops.Add(drops);
         }

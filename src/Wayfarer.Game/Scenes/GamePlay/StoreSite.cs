@@ -46,17 +46,29 @@ public static class StoreSite
         store.ItemPos = SiteKit.HandPoint(world, "StoreItemPos", new Vector3(0.1f, -0.35f, 0.7f)) ?? store.Car_Pos;
 
         var slots = new Sub_Shelf[Products];
-        var looks = new (string Name, Color Color, Mesh Mesh)[]
+        var looks = new (string Name, Color Color, Mesh Mesh, float Height)[]
         {
-            ("Water", new Color(0.35f, 0.7f, 1f), Mesh.Cylinder(0.09f, 0.34f, 12)),
-            ("Cereal", new Color(0.95f, 0.55f, 0.1f), Mesh.Box(0.26f, 0.36f, 0.1f)),
-            ("Beans", new Color(0.85f, 0.15f, 0.12f), Mesh.Cylinder(0.07f, 0.13f, 12)),
-            ("Bread", new Color(0.86f, 0.66f, 0.38f), Mesh.Box(0.32f, 0.16f, 0.16f)),
+            ("Water", new Color(0.35f, 0.7f, 1f), Mesh.Cylinder(0.09f, 0.34f, 12), 0.34f),
+            ("Cereal", new Color(0.95f, 0.55f, 0.1f), Mesh.Box(0.26f, 0.36f, 0.1f), 0.36f),
+            ("Beans", new Color(0.85f, 0.15f, 0.12f), Mesh.Cylinder(0.07f, 0.13f, 12), 0.13f),
+            ("Bread", new Color(0.86f, 0.66f, 0.38f), Mesh.Box(0.32f, 0.16f, 0.16f), 0.16f),
         };
+        var label = new Material("ProductLabel") { Color = new Color(0.97f, 0.97f, 0.94f) };
         for (var i = 0; i < Products; i++)
         {
             var z = SiteZ - 3f + (i * 1.7f);
-            var product = Shapes.Add(props, "Product" + looks[i].Name, looks[i].Mesh, new Material("Product" + looks[i].Name) { Color = looks[i].Color, Emission = new Color(looks[i].Color.R * 0.12f, looks[i].Color.G * 0.12f, looks[i].Color.B * 0.12f) }, new Vector3(ShelfX - 0.05f, 1.22f, z), new Vector3(0, 90f, 0));
+            var h = looks[i].Height;
+            var product = Shapes.Add(props, "Product" + looks[i].Name, looks[i].Mesh, new Material("Product" + looks[i].Name) { Color = looks[i].Color, Emission = new Color(looks[i].Color.R * 0.12f, looks[i].Color.G * 0.12f, looks[i].Color.B * 0.12f) }, new Vector3(ShelfX - 0.05f, 1.23f + (h / 2f), z), new Vector3(0, 90f, 0));
+            product.CastShadows = false;
+
+            // A label band round the middle and, on the bottle, a cap.
+            var band = i % 2 == 0 ? Mesh.Cylinder(i == 0 ? 0.092f : 0.072f, h * 0.35f, 12) : Mesh.Box(i == 1 ? 0.265f : 0.325f, h * 0.4f, i == 1 ? 0.105f : 0.165f);
+            Shapes.Add(product.GameObject, "Label" + looks[i].Name, band, label, Vector3.Zero).CastShadows = false;
+            if (i == 0)
+            {
+                Shapes.Add(product.GameObject, "BottleCap", Mesh.Cylinder(0.035f, 0.05f, 8), new Material("BottleCap") { Color = new Color(0.1f, 0.35f, 0.85f) }, new Vector3(0, (h / 2f) + 0.025f, 0)).CastShadows = false;
+            }
+
             var marker = SiteKit.Marker(script, "DestinationPoint" + i, new Vector3(ShelfX - 1.2f, 0f, z));
             slots[i] = new Sub_Shelf { Product = product.GameObject, DestinationPoint = marker };
         }
