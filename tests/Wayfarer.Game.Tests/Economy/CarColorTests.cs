@@ -26,6 +26,7 @@ public class CarColorTests
     private static void Pick(GameHarness game, float x, float y, bool bar = false)
     {
         var picker = Tester(game).picker!;
+        game.Step();
         var rect = bar ? ColorPicker.BarRect(picker.ScreenRect) : ColorPicker.SquareRect(picker.ScreenRect);
         var at = new Vector2(rect.X + (rect.Width * x), rect.Y + (rect.Height * y));
         game.World.Input.PointerPosition = at;
@@ -195,5 +196,65 @@ public class CarColorTests
         Assert.Equal(1f, game.TimeScale);
         Assert.NotEqual(PlayerCar.PreviewCameraName, PlayHelpers.View(game));
         AssertSame(green, Paint(handler.CAR!).Color);
+    }
+
+    [Fact]
+    public void A_second_vehicle_and_a_colour_bought_in_the_garage_are_the_car_played_after_a_restart()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.SetInt("TotalCoins", 500);
+        game.SetInt("coins", 400);
+        game.World.Scenes.Load("Garage");
+        game.Step(2);
+        game.Click("NextCarBtn");
+        game.Click("PurchaseBtn");
+        game.Click("PurchaseYesBtn");
+        game.Click("PurchaseConfirmationOkBtn");
+        var pickup = game.Component<GarageManager>()!.carsArray[1];
+
+        // The paint button opens the colour screen on the vehicle shown; undo gives its own colour back.
+        game.Click("PaintBtn");
+        Assert.True(game.IsShown("ColorPannel"));
+        Assert.False(game.Object("GarageCanvas")!.GetComponent<Canvas>()!.Enabled);
+        Assert.Same(pickup.bodyMaterial, Tester(game).material);
+        Pick(game, 0.05f, 0f);
+        Assert.True(pickup.bodyMaterial!.Color.R > 0.75f && pickup.bodyMaterial.Color.B < 0.1f, pickup.bodyMaterial.Color + " " + Tester(game).Color);
+        game.Click("DefaultColorBtn");
+        AssertSame(VehicleModels.All[1].Paint, pickup.bodyMaterial.Color);
+        Pick(game, 0.08f, 0f);
+        var orange = pickup.bodyMaterial.Color;
+        game.Click("BuyColorBtn");
+        Assert.Equal(150, game.GetInt("coins", 0));
+        game.Click("CloseColorBtn");
+        Assert.True(game.Object("GarageCanvas")!.GetComponent<Canvas>()!.Enabled);
+        var kept = ColorPickerTester.ColorToHex(orange);
+        Assert.Equal(kept, game.GetString("SavedColor", ""));
+        Assert.Equal(kept, ColorPickerTester.ColorToHex(pickup.bodyMaterial.Color));
+
+        // Every vehicle shown from now on wears the colour bought.
+        game.Click("NextCarBtn");
+        Assert.Equal(kept, ColorPickerTester.ColorToHex(game.Component<GarageManager>()!.carsArray[2].bodyMaterial!.Color));
+        game.Click("PrevCarBtn");
+        game.Click("NextBtn");
+        Assert.Equal(1, game.GetInt("SelectedVehicle", 0));
+
+        using var again = GameHarness.Start("MainMenu", game.DataDir);
+        again.Step(2);
+        again.World.Scenes.Load("GamePlay");
+        again.Step(2);
+        var car = GameHandler.Instance!.CAR!;
+        Assert.NotNull(car.Transform.Find("Bed Floor"));
+        AssertSame(ColorPickerTester.HexToColor(ColorPickerTester.ColorToHex(orange))!.Value, Paint(car).Color);
+    }
+
+    [Fact]
+    public void The_menus_colour_screen_goes_on_to_the_choice_of_road_from_its_play_button()
+    {
+        using var game = MenuColorScreen(500);
+        Assert.True(game.IsShown("StartColorBtn"));
+        game.Click("StartColorBtn");
+        Assert.False(game.IsShown("ColorPannel"));
+        Assert.True(game.IsShown("ModeSelectionPanel"));
+        Assert.False(Tester(game).ActiveStartBtn);
     }
 }
