@@ -238,16 +238,45 @@ internal sealed class Lifecycle
 
     public void RunPass(Action<Component> hook, string hookName)
     {
+        // Most components (meshes, widgets) have nothing to do in a pass: they are skipped
+        // without a call, which is most of a frame's cost in a scene of a few thousand of them.
+        var bit = HookBit(hookName);
         var count = all.Count;
         for (var i = 0; i < count && i < all.Count; i++)
         {
             var c = all[i];
-            if (c.WasStarted && c.IsActiveAndEnabled)
+            if ((HooksOf(c) & bit) != 0 && c.WasStarted && c.IsActiveAndEnabled)
             {
                 Call(c, hook, hookName);
             }
         }
     }
+
+    private static int HookBit(string hookName) => hookName switch
+    {
+        "OnUpdate" => 1,
+        "OnLateUpdate" => 2,
+        "OnPhysicsStep" => 4,
+        _ => -1,
+    };
+
+    /// <summary>The passes a component's class takes part in (it overrides their hook), found once per class.</summary>
+    private static int HooksOf(Component c)
+    {
+        var type = c.GetType();
+        if (!ClassHooks.TryGetValue(type, out var hooks))
+        {
+            hooks = ClassHooks.GetOrAdd(type, static t =>
+                (Overrides(t, "OnUpdate") ? 1 : 0) | (Overrides(t, "OnLateUpdate") ? 2 : 0) | (Overrides(t, "OnPhysicsStep") ? 4 : 0));
+        }
+
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string method)
+        => type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> ClassHooks = new();
 
     public void Compact()
     {
