@@ -5,7 +5,7 @@ using Wayfarer.Engine.Mathx;
 namespace Wayfarer.Engine.Kits;
 
 // The wheels' look: children named WheelFL, WheelFR (steered and spun) and WheelRL, WheelRR
-// (spun), anywhere under the car. Each keeps its own resting rotation; the spin turns about the
+// (spun), anywhere under the car; "Wheel FL" and the like, with a space, are found too. Each keeps its own resting rotation; the spin turns about the
 // car's X axis and the steering about its Y axis on top of it.
 public sealed partial class VehicleController
 {
@@ -33,7 +33,7 @@ public sealed partial class VehicleController
 
     private void Add(List<WheelLook> into, string name, bool steered)
     {
-        var t = FindBelow(Transform, name);
+        var t = FindBelow(Transform, name) ?? FindBelow(Transform, name.Insert(5, " "));
         if (t is not null)
         {
             into.Add(new WheelLook(t, t.LocalRotation, steered));

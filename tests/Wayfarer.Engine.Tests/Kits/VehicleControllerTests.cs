@@ -33,6 +33,28 @@ public sealed class VehicleControllerTests
         Assert.Equal(0f, car.Position().Y, 4);
     }
 
+    [Theory]
+    [InlineData("WheelFL", "WheelRR")]
+    [InlineData("Wheel FL", "Wheel RR")]
+    public void Driving_spins_the_wheels_and_steering_turns_only_the_front_ones(string front, string rear)
+    {
+        using var world = new GameWorld();
+        var car = DrivingWorld.Car(world);
+        var frontWheel = new GameObject(world, front);
+        frontWheel.Transform.SetParent(car.Transform, false);
+        var rearWheel = new GameObject(world, rear);
+        rearWheel.Transform.SetParent(car.Transform, false);
+        world.Input.SetKey("W", true);
+        world.Input.SetKey("D", true);
+        world.Run(0.5);
+
+        var frontForward = Vector3.Transform(Vector3.UnitZ, frontWheel.Transform.LocalRotation);
+        var rearForward = Vector3.Transform(Vector3.UnitZ, rearWheel.Transform.LocalRotation);
+        Assert.NotEqual(Quaternion.Identity, rearWheel.Transform.LocalRotation);
+        Assert.Equal(0f, rearForward.X, 3); // the rear wheels only roll
+        Assert.True(MathF.Abs(frontForward.X) > 0.05f, $"front wheel not steered: {frontForward}");
+    }
+
     [Fact]
     public void Released_the_car_rolls_on_under_low_drag_and_stops_under_rolling_drag()
     {
