@@ -24,6 +24,9 @@ internal sealed class Lifecycle
 {
     private readonly GameWorld world;
     private readonly List<Component> all = new();
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> physicsSteppers = new();
     private readonly List<Component> startQueue = new();
     private int suspendDepth;
     private int nextOrder;
@@ -43,6 +46,25 @@ internal sealed class Lifecycle
     {
         c.Order = nextOrder++;
         all.Add(c);
+
+        // Each pass keeps its own list of the components whose class takes part in it, in the
+        // order they were added, so a frame never walks the meshes, colliders and transforms
+        // that make up most of a level.
+        var hooks = HooksOf(c);
+        if ((hooks & 1) != 0)
+        {
+            updaters.Add(c);
+        }
+
+        if ((hooks & 2) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+
+        if ((hooks & 4) != 0)
+        {
+            physicsSteppers.Add(c);
+        }
     }
 
     public void ComponentAdded(Component c)
@@ -238,14 +260,24 @@ internal sealed class Lifecycle
 
     public void RunPass(Action<Component> hook, string hookName)
     {
-        // Most components (meshes, widgets) have nothing to do in a pass: they are skipped
-        // without a call, which is most of a frame's cost in a scene of a few thousand of them.
-        var bit = HookBit(hookName);
-        var count = all.Count;
-        for (var i = 0; i < count && i < all.Count; i++)
+        var list = HookBit(hookName) switch
         {
-            var c = all[i];
-            if ((HooksOf(c) & bit) != 0 && c.WasStarted && c.IsActiveAndEnabled)
+            1 => updaters,
+            2 => lateUpdaters,
+            4 => physicsSteppers,
+            _ => null,
+        };
+        if (list is null)
+        {
+            return;
+        }
+
+        // Components added during the pass wait for the next one.
+        var count = list.Count;
+        for (var i = 0; i < count && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.WasStarted && c.IsActiveAndEnabled)
             {
                 Call(c, hook, hookName);
             }
@@ -286,6 +318,9 @@ internal sealed class Lifecycle
         }
 
         all.RemoveAll(static c => c.IsDestroyed);
+        updaters.RemoveAll(static c => c.IsDestroyed);
+        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        physicsSteppers.RemoveAll(static c => c.IsDestroyed);
         needsCompaction = false;
     }
 
