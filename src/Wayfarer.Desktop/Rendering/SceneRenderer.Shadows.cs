@@ -11,6 +11,9 @@ namespace Wayfarer.Desktop.Rendering;
 /// while, and the merged batches) are drawn into a map of their own only when that set, the
 /// light or the covered area changes. Each frame the moving casters (the car, the player, a
 /// swinging door) are laid over a copy of it; with none in reach the still map is sampled as it is.
+/// There are two such copies, drawn in turn: the frame samples the one finished in the frame
+/// before, so a software GPU never waits for the map it has just been given (the moving casters'
+/// shadows are a frame late: a frame's travel, a few tens of centimetres at full speed).
 /// The covered area follows the view in coarse steps, so driving re-draws the still map a few
 /// times a second, not every frame.
 /// </summary>
@@ -37,13 +40,15 @@ public sealed partial class SceneRenderer
     private Shader depthShader;
     private RlMaterial depthMaterial;
     private RenderTexture2D stillTarget;
-    private RenderTexture2D frameTarget;
+    private readonly RenderTexture2D[] frameTargets = new RenderTexture2D[2];
+    private readonly bool[] frameHoldsStill = new bool[2];
+    private readonly TexelRect[] lastFootprint = { TexelRect.Empty, TexelRect.Empty };
+    private readonly long[] frameDrawn = { -1, -1 };
+    private long stillDrawnFrame = -1;
     private uint sampledDepth;
     private bool shadowsAvailable;
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
     private ShadowKey drawnKey;
-    private bool frameHoldsStill;
-    private TexelRect lastFootprint = TexelRect.Empty;
     private bool stillValid;
 
     /// <summary>False turns the sun's shadows off (for measuring what they cost).</summary>
@@ -78,7 +83,7 @@ public sealed partial class SceneRenderer
             return;
         }
 
-        if (!MakeDepthTarget(out stillTarget) || !MakeDepthTarget(out frameTarget))
+        if (!MakeDepthTarget(out stillTarget) || !MakeDepthTarget(out frameTargets[0]) || !MakeDepthTarget(out frameTargets[1]))
         {
             log.Warning("The shadow map could not be made on this GPU; no shadows.");
             Raylib.UnloadShader(depthShader);
@@ -160,17 +165,19 @@ public sealed partial class SceneRenderer
         }
 
         // The still map's depth, copied, with the moving casters drawn over it. Once the copy is
-        // whole, only where moving casters were drawn last frame or are drawn now is copied again.
+        // whole, only where moving casters were drawn into it before or are drawn now is copied again.
+        var t = (int)(frameNumber & 1);
+        var frameTarget = frameTargets[t];
         var now = MovingFootprint(key);
-        var copy = frameHoldsStill ? now.Union(lastFootprint) : new TexelRect(0, 0, ShadowMapSize, ShadowMapSize);
+        var copy = frameHoldsStill[t] ? now.Union(lastFootprint[t]) : new TexelRect(0, 0, ShadowMapSize, ShadowMapSize);
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, stillTarget.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, frameTarget.Id);
         BlitFramebufferRegion(copy.X0, copy.Y0, copy.X1, copy.Y1, copy.X0, copy.Y0, copy.X1, copy.Y1, DepthBufferBit);
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
-        frameHoldsStill = true;
-        lastFootprint = now;
+        frameHoldsStill[t] = true;
+        lastFootprint[t] = now;
 
         Raylib.BeginTextureMode(frameTarget);
         BeginLightView(key);
@@ -188,7 +195,13 @@ public sealed partial class SceneRenderer
         Raylib.EndTextureMode();
         MovingShadowCasters = movingCasters.Count + movingParts.Count;
         shadowDraws += MovingShadowCasters;
-        UseShadowMap(frameTarget.Depth.Id);
+        frameDrawn[t] = frameNumber;
+
+        // The other copy, drawn last frame over the same still map, is finished; right after the
+        // still map changes there is none yet and this frame's copy is sampled.
+        var other = 1 - t;
+        var ready = frameDrawn[other] == frameNumber - 1 && frameDrawn[other] >= stillDrawnFrame;
+        UseShadowMap(frameTargets[ready ? other : t].Depth.Id);
         return true;
     }
 
@@ -334,7 +347,9 @@ public sealed partial class SceneRenderer
 
         EndLightView();
         Raylib.EndTextureMode();
-        frameHoldsStill = false;
+        frameHoldsStill[0] = false;
+        frameHoldsStill[1] = false;
+        stillDrawnFrame = frameNumber;
         stillDrawn.Clear();
         stillDrawn.AddRange(stillCasters);
         stillPartsDrawn.Clear();
@@ -361,7 +376,7 @@ public sealed partial class SceneRenderer
             return;
         }
 
-        foreach (var target in new[] { stillTarget, frameTarget })
+        foreach (var target in new[] { stillTarget, frameTargets[0], frameTargets[1] })
         {
             Rlgl.UnloadFramebuffer(target.Id);
             Rlgl.UnloadTexture(target.Depth.Id);
