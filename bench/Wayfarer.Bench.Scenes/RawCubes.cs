@@ -39,8 +39,8 @@ internal sealed class RawCubes : IDisposable
             vec3 l = normalize(vec3(0.4, 1.0, 0.3));
             float ndl = max(dot(n, l), 0.0);
             vec3 v = normalize(viewPos - fragPos);
-            float spec = pow(max(dot(n, normalize(l + v)), 0.0), 16.0);
-            vec3 c = colDiffuse.rgb * (0.25 + 0.8 * ndl) + vec3(0.3) * spec * step(0.0, ndl);
+            float shine = pow(max(dot(n, normalize(l + v)), 0.0), 16.0);
+            vec3 c = colDiffuse.rgb * (0.25 + 0.8 * ndl) + vec3(0.3) * shine * step(0.0, ndl);
             finalColor = vec4(c, 1.0);
         }
         """;

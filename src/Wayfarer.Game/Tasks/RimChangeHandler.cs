@@ -191,7 +191,10 @@ public sealed class RimChangeHandler : Component
         });
     }
 
-    private void TakeWheelOut()
+    private void TakeWheelOut() => LiftWheel(0.5f, withOldRim: true, TyrePlaceCollider, () => TyrePick = true, trails: 1);
+
+    /// <summary>The wheel flies to the hands; the next place to put it down lights up.</summary>
+    private void LiftWheel(float seconds, bool withOldRim, GameObject? nextPlace, Action done, int trails)
     {
         if (tyre_Stepney is null || TyrePos is null)
         {
@@ -201,14 +204,14 @@ public sealed class RimChangeHandler : Component
         busy = true;
         Marker(false);
         GarageSteps.Sound(ProceduralClips.Whoosh);
-        tyre_Stepney.Transform.TweenMove(TyrePos.Position, 0.5f).OnComplete(() =>
+        tyre_Stepney.Transform.TweenMove(TyrePos.Position, seconds).OnComplete(() =>
         {
             busy = false;
             tyre_Stepney.SetActive(false);
-            CarryWheel(withOldRim: true);
-            TyrePlaceCollider?.SetActive(true);
-            TyrePick = true;
-            GarageSteps.Advance(1);
+            CarryWheel(withOldRim);
+            nextPlace?.SetActive(true);
+            done();
+            GarageSteps.Advance(trails);
         });
     }
 
@@ -292,26 +295,7 @@ public sealed class RimChangeHandler : Component
         });
     }
 
-    private void WheelOffChanger()
-    {
-        if (tyre_Stepney is null || TyrePos is null)
-        {
-            return;
-        }
-
-        busy = true;
-        Marker(false);
-        GarageSteps.Sound(ProceduralClips.Whoosh);
-        tyre_Stepney.Transform.TweenMove(TyrePos.Position, 0.1f).OnComplete(() =>
-        {
-            busy = false;
-            tyre_Stepney.SetActive(false);
-            CarryWheel(withOldRim: false);
-            TyrePlaceCollider_Balance_mac?.SetActive(true);
-            TyrePick1 = true;
-            GarageSteps.Advance(4);
-        });
-    }
+    private void WheelOffChanger() => LiftWheel(0.1f, withOldRim: false, TyrePlaceCollider_Balance_mac, () => TyrePick1 = true, trails: 4);
 
     private void WheelOntoBalancer()
     {
