@@ -50,7 +50,7 @@ for (var round = 0; round < rounds; round++)
         }
 
         c.Setup();
-        Play(c, 1.0);
+        WarmUp(c);
         RunRaw(0.3);
         Array.Clear(Split);
         var bakes = renderer.BatchBakes;
@@ -176,6 +176,24 @@ static double? ColdStart(int runs)
     }
 
     return times.Count == 0 ? null : times.Order().ElementAt(times.Count / 2);
+}
+
+// Plays the scene until the runtime has finished compiling its code to the final tier (no method
+// compiled in a whole half second, at most 8 s): the frames measured after that are steady ones,
+// not the one-off allocations of the runtime swapping in optimised code.
+void WarmUp(BenchCase c)
+{
+    Play(c, 1.0);
+    var watch = Stopwatch.StartNew();
+    while (watch.Elapsed.TotalSeconds < 8.0)
+    {
+        var compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+        Play(c, 0.5);
+        if (System.Runtime.JitInfo.GetCompiledMethodCount() == compiled)
+        {
+            break;
+        }
+    }
 }
 
 (int Frames, double Seconds) RunRaw(double limit)

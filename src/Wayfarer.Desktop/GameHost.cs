@@ -22,11 +22,16 @@ public static class GameHost
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+
+        // The fonts need no window to rasterise: start them now, they are ready by the first frame.
+        UiFonts.StartLoading();
+        var cache = CacheFolder();
+        StartJitProfile(cache);
         var folder = DataFolder.Resolve(options.DataDir);
         var log = new Log { EchoToConsole = true };
         log.AttachFile(folder);
         var store = SqliteStore.Open(folder, log);
-        TextureBakery.Folder = ArtCacheFolder();
+        TextureBakery.Folder = cache is null ? null : Path.Combine(cache, "art");
         using var world = new GameWorld(store, log, platform: new DesktopPlatform(log));
         GameScenes.RegisterAll(world.Scenes);
 
@@ -68,8 +73,8 @@ public static class GameHost
         return options.Scene ?? GameSettings.getStartupLoadingSceneName();
     }
 
-    /// <summary>Where textures painted in code are kept between runs: the user's cache folder.</summary>
-    private static string? ArtCacheFolder()
+    /// <summary>The game's folder in the user's cache: painted textures and the start-up profile live there.</summary>
+    private static string? CacheFolder()
     {
         var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
         if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
@@ -83,7 +88,30 @@ public static class GameHost
             root = Path.Combine(home, ".cache");
         }
 
-        return Path.Combine(root, "wayfarer", "art");
+        return Path.Combine(root, "wayfarer");
+    }
+
+    /// <summary>
+    /// Records which methods the start-up compiles, and on later starts compiles them ahead on
+    /// spare cores while the main thread is still opening the window: the first frame comes sooner.
+    /// </summary>
+    private static void StartJitProfile(string? cache)
+    {
+        if (cache is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.CreateDirectory(cache);
+            System.Runtime.ProfileOptimization.SetProfileRoot(cache);
+            System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without a cache folder the start is only a little slower.
+        }
     }
 
     private static void OpenWindow(DesktopOptions options)

@@ -57,12 +57,18 @@ public sealed class GpuTextureCache : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-
-        if (mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
+            if (mipmaps)
+            {
+                // Mipmaps made on the CPU: asking a software GL for them costs a long stall the first time.
+                var copy = Raylib.ImageCopy(image);
+                Raylib.ImageMipmaps(ref copy);
+                gpu = Raylib.LoadTextureFromImage(copy);
+                Raylib.UnloadImage(copy);
+            }
+            else
+            {
+                gpu = Raylib.LoadTextureFromImage(image);
+            }
         }
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);

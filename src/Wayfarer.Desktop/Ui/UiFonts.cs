@@ -6,11 +6,16 @@ namespace Wayfarer.Desktop.Ui;
 
 /// <summary>
 /// The UI's regular and bold fonts: a system TrueType font when one is installed (DejaVu Sans,
-/// Noto Sans, Liberation Sans), else Raylib's built-in font. Loaded once, after the window opened.
+/// Noto Sans, Liberation Sans), else Raylib's built-in font. The glyphs are rasterised on a worker
+/// thread started as the game starts (<see cref="StartLoading"/>), while the window opens and the
+/// first scene loads; only the atlas upload waits for the window.
 /// </summary>
 internal sealed class UiFonts : IDisposable
 {
     private const int AtlasSize = 64;
+
+    // Raylib's own padding around TrueType glyphs in an atlas.
+    private const int GlyphPadding = 4;
 
     private static readonly string[] RegularNames = { "DejaVuSans.ttf", "NotoSans-Regular.ttf", "LiberationSans-Regular.ttf" };
 
@@ -18,24 +23,58 @@ internal sealed class UiFonts : IDisposable
 
     private static readonly string[] FontRoots = { "/usr/share/fonts", "/usr/local/share/fonts" };
 
+    private static readonly object Gate = new();
+
+    private static Task<Rasterized>? loading;
+
     private bool ownsRegular;
     private bool ownsBold;
 
     public UiFonts(Log log)
     {
-        var files = FindFontFiles();
-        var regularPath = Pick(files, RegularNames);
-        var boldPath = Pick(files, BoldNames);
-        Regular = Load(regularPath, out ownsRegular);
-        Bold = boldPath is not null ? Load(boldPath, out ownsBold) : Regular;
+        Task<Rasterized> task;
+        lock (Gate)
+        {
+            task = loading ?? Task.FromResult(Rasterize());
+            loading = null;
+        }
+
+        Rasterized fonts;
+        try
+        {
+            fonts = task.GetAwaiter().GetResult();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The UI fonts could not be read: {e.Message}");
+            fonts = new Rasterized(null, null, null, null);
+        }
+
+        Regular = Upload(fonts.Regular, out ownsRegular);
+        Bold = fonts.Bold is not null ? Upload(fonts.Bold, out ownsBold) : Regular;
         if (!ownsBold)
         {
             Bold = Regular;
         }
 
         log.Message(ownsRegular
-            ? $"UI font: {Path.GetFileName(regularPath)}{(ownsBold ? $" and {Path.GetFileName(boldPath)}" : string.Empty)}"
-            : "UI font: built-in (no DejaVu, Noto or Liberation Sans found under /usr/share/fonts)");
+            ? $"UI font: {Path.GetFileName(fonts.RegularPath)}{(ownsBold ? $" and {Path.GetFileName(fonts.BoldPath)}" : string.Empty)}"
+            : fonts.RegularPath is not null
+                ? $"UI font: built-in ({fonts.RegularPath} could not be read as a TrueType font)"
+                : "UI font: built-in (no DejaVu, Noto or Liberation Sans found under /usr/share/fonts)");
+    }
+
+    /// <summary>
+    /// Starts finding and rasterising the fonts on a worker thread; the first <see cref="UiFonts"/>
+    /// made takes the result. Rasterising touches no window or GPU state, so it may run before the
+    /// window opens.
+    /// </summary>
+    public static void StartLoading()
+    {
+        lock (Gate)
+        {
+            loading ??= Task.Run(Rasterize);
+        }
     }
 
     public Font Regular { get; }
@@ -68,21 +107,31 @@ internal sealed class UiFonts : IDisposable
         }
     }
 
-    private static Font Load(string? path, out bool owned)
+    private static Rasterized Rasterize()
+    {
+        var files = FindFontFiles();
+        var regularPath = Pick(files, RegularNames);
+        var boldPath = Pick(files, BoldNames);
+        var regular = regularPath is null ? null : GlyphAtlas.Rasterize(regularPath, AtlasSize, Codepoints(), GlyphPadding);
+        var bold = boldPath is null || regular is null ? null : GlyphAtlas.Rasterize(boldPath, AtlasSize, Codepoints(), GlyphPadding);
+        return new Rasterized(regular, bold, regularPath, boldPath);
+    }
+
+    private static Font Upload(GlyphAtlas? atlas, out bool owned)
     {
         owned = false;
-        if (path is null)
+        if (atlas is null)
         {
             return Raylib.GetFontDefault();
         }
 
-        var font = Raylib.LoadFontEx(path, AtlasSize, Codepoints(), 0);
+        var font = atlas.Upload();
         if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
         {
+            Raylib.UnloadFont(font);
             return Raylib.GetFontDefault();
         }
 
-        Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         owned = true;
         return font;
@@ -139,4 +188,6 @@ internal sealed class UiFonts : IDisposable
 
         return null;
     }
+
+    private sealed record Rasterized(GlyphAtlas? Regular, GlyphAtlas? Bold, string? RegularPath, string? BoldPath);
 }
