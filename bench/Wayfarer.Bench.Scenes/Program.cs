@@ -9,9 +9,14 @@ using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
 // Plays each scene uncapped at 1280x720 for a fixed time, drawn the way the game draws it, and
-// compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in the same process,
-// between the scenes (the machine's load changes; the ratio is what counts). Run under a display:
+// compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in a process of its own,
+// in turns with the game's frames (the machine's load changes; the ratio is what counts). Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Scenes -c Release -- [seconds] [rounds]
+if (args.Length > 0 && args[0] == RawProcess.ChildSwitch)
+{
+    return RawProcess.RunChild();
+}
+
 var seconds = args.Length > 0 && double.TryParse(args[0], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 3.0;
 var rounds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 2;
 
@@ -24,7 +29,8 @@ if (!Raylib.IsWindowReady())
 }
 
 Raylib.SetTargetFPS(0);
-var raw = new RawCubes();
+using var raw = RawProcess.Start();
+using var rawHere = new RawCubes();
 var data = Path.Combine(Path.GetTempPath(), "wayfarer-bench-" + Environment.ProcessId);
 using var game = GameHarness.Start("MainMenu", data);
 using var log = new Log();
@@ -63,11 +69,10 @@ for (var round = 0; round < rounds; round++)
         var total = default(Result);
         for (var turn = 0; turn * Slice < seconds; turn++)
         {
-            var cpu0 = process.TotalProcessorTime;
-            var (frames, time) = RunRaw(Slice);
+            var (frames, time, cpu) = RunRaw(Slice);
             process.Refresh();
             var cpu1 = process.TotalProcessorTime;
-            rawCpu += (cpu1 - cpu0).TotalMilliseconds;
+            rawCpu += cpu;
             rawFrames += frames;
             rawTime += time;
             total += Play(c, Slice);
@@ -104,9 +109,10 @@ for (var round = 0; round < rounds; round++)
         }
 
         Array.Clear(Split);
+        var here = RawHere(Slice);
         c.Teardown?.Invoke();
         c.Add(total, rawFrames / rawTime);
-        c.Cpu = string.Create(CultureInfo.InvariantCulture, $"cpu ms/frame game {gameCpu / total.Frames:0.0} raw {rawCpu / rawFrames:0.0} (ratio {rawCpu / rawFrames / (gameCpu / total.Frames):0.00})");
+        c.Cpu = string.Create(CultureInfo.InvariantCulture, $"cpu ms/frame game {gameCpu / total.Frames:0.0} raw {rawCpu / rawFrames:0.0} (ratio {rawCpu / rawFrames / (gameCpu / total.Frames):0.00}); raw in this process {here:0} fps");
         c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawnTriangles} tris, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters; UI {ui.DrawCalls} draws, {ui.ReusedCanvases} cached canvases";
     }
 }
@@ -132,7 +138,6 @@ Console.WriteLine(allOk ? "all goals met" : "some goals missed");
 
 ui.Dispose();
 renderer.Dispose();
-raw.Dispose();
 Raylib.CloseWindow();
 return 0;
 
@@ -196,17 +201,22 @@ void WarmUp(BenchCase c)
     }
 }
 
-(int Frames, double Seconds) RunRaw(double limit)
+(int Frames, double Seconds, double CpuMs) RunRaw(double limit) => raw.Run(limit);
+
+// The raw scene in this process, after the game has drawn here: shown only, to see what the
+// driver's state does to it.
+double RawHere(double limit)
 {
+    RawProcess.TakeWindow(rawHere.Draw);
     var frames = 0;
     var watch = Stopwatch.StartNew();
     while (watch.Elapsed.TotalSeconds < limit)
     {
-        raw.Draw();
+        rawHere.Draw();
         frames++;
     }
 
-    return (frames, watch.Elapsed.TotalSeconds);
+    return frames / watch.Elapsed.TotalSeconds;
 }
 
 Result Play(BenchCase c, double limit)
@@ -215,6 +225,10 @@ Result Play(BenchCase c, double limit)
     var renders = renderer.StillShadowRenders;
     var frames = 0;
     long bytes = 0;
+
+    // This window to the top for the turn; its first two frames are not counted.
+    Raylib.SetWindowFocused();
+    var uncounted = 2;
     var watch = Stopwatch.StartNew();
     while (watch.Elapsed.TotalSeconds < limit)
     {
@@ -242,6 +256,13 @@ Result Play(BenchCase c, double limit)
         }
 
         Raylib.EndDrawing();
+        if (uncounted > 0)
+        {
+            uncounted--;
+            watch.Restart();
+            continue;
+        }
+
         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         frames++;
     }
