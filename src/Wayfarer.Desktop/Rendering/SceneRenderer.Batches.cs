@@ -84,17 +84,8 @@ public sealed partial class SceneRenderer
 
             var rl = RenderSpace.ToRaylib(world);
             var scale = MaxScale(world);
-            foreach (var part in batch.Parts)
-            {
-                if (part.World != rl)
-                {
-                    part.MovedFrame = part.World == default ? long.MinValue / 2 : frameNumber;
-                }
-
-                part.World = rl;
-                part.Centre = Vector3.Transform(part.LocalCentre, world);
-                part.Radius = part.LocalRadius * scale;
-            }
+            Place(batch.Parts, rl, world, scale);
+            Place(batch.ShadowParts, rl, world, scale);
 
             foreach (var m in batch.Members)
             {
@@ -105,6 +96,21 @@ public sealed partial class SceneRenderer
         foreach (var root in unusedRoots)
         {
             batches.Remove(root);
+        }
+    }
+
+    private void Place(List<BatchPart> parts, in Matrix4x4 rl, in Matrix4x4 world, float scale)
+    {
+        foreach (var part in parts)
+        {
+            if (part.World != rl)
+            {
+                part.MovedFrame = part.World == default ? long.MinValue / 2 : frameNumber;
+            }
+
+            part.World = rl;
+            part.Centre = Vector3.Transform(part.LocalCentre, world);
+            part.Radius = part.LocalRadius * scale;
         }
     }
 
@@ -192,6 +198,32 @@ public sealed partial class SceneRenderer
 
             FlushBake(batch, first);
         }
+
+        // The sun's view needs no materials: every casting member in one mesh (or a few, for
+        // very large roots), so a car or a stretch of road props is one draw into the shadow map.
+        ClearBake();
+        Member? caster = null;
+        foreach (var m in batch.Members)
+        {
+            if (!m.CastShadows)
+            {
+                continue;
+            }
+
+            var g = GeometryOf(m.Mesh);
+            if (bakePositions.Count + g.Positions.Count > ushort.MaxValue + 1 && caster is { } c)
+            {
+                FlushBake(batch, c, batch.ShadowParts);
+            }
+
+            caster = m;
+            Append(g, m.ToRoot);
+        }
+
+        if (caster is { } last)
+        {
+            FlushBake(batch, last, batch.ShadowParts);
+        }
     }
 
     private void Append(MeshGeometry g, in Matrix4x4 toRoot)
@@ -218,7 +250,7 @@ public sealed partial class SceneRenderer
         }
     }
 
-    private void FlushBake(Batch batch, Member like)
+    private void FlushBake(Batch batch, Member like, List<BatchPart>? into = null)
     {
         if (bakePositions.Count == 0)
         {
@@ -240,7 +272,7 @@ public sealed partial class SceneRenderer
             radius = MathF.Max(radius, Vector3.DistanceSquared(p, centre));
         }
 
-        batch.Parts.Add(new BatchPart
+        (into ?? batch.Parts).Add(new BatchPart
         {
             Gpu = GpuMeshCache.Upload(bakePositions, bakeNormals, bakeUvs, bakeIndices),
             Material = like.Material,
@@ -286,7 +318,13 @@ public sealed partial class SceneRenderer
             Raylib.UnloadMesh(part.Gpu);
         }
 
+        foreach (var part in batch.ShadowParts)
+        {
+            Raylib.UnloadMesh(part.Gpu);
+        }
+
         batch.Parts.Clear();
+        batch.ShadowParts.Clear();
         batch.Members.Clear();
     }
 
@@ -309,6 +347,9 @@ public sealed partial class SceneRenderer
         public List<Member> Members { get; } = new();
 
         public List<BatchPart> Parts { get; } = new();
+
+        /// <summary>The casting members again, all materials together: what the shadow map draws.</summary>
+        public List<BatchPart> ShadowParts { get; } = new();
 
         /// <summary>Whether this frame's members are the baked ones, unchanged and in the same places.</summary>
         public bool Matches(in Matrix4x4 toRoot)

@@ -239,12 +239,8 @@ public sealed partial class SceneRenderer
 
         foreach (var batch in batches.Values)
         {
-            foreach (var part in batch.Parts)
+            foreach (var part in batch.ShadowParts)
             {
-                if (!part.CastShadows)
-                {
-                    continue;
-                }
 
                 var offset = part.Centre - centre;
                 offset -= dir * Vector3.Dot(offset, dir);
