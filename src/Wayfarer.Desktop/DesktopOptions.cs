@@ -15,6 +15,8 @@ public sealed record DesktopOptions
           --exit-after SECONDS  run that long, then exit
           --screenshot FILE     write a PNG of the last frame before exiting
           --show-fps            show the frame rate readout (F3 toggles it)
+          --render-scale S      draw the 3D view at S (0.5 to 1) of the window's size, or "auto"
+                                to lower it (to 0.75 at most) whenever frames run late (F4 toggles auto)
           --help                show this text
         """;
 
@@ -39,6 +41,12 @@ public sealed record DesktopOptions
 
     /// <summary>Start with the frame rate readout shown (F3 toggles it in play).</summary>
     public bool ShowFps { get; init; }
+
+    /// <summary>The 3D view's fixed scale for this run (0.5 … 1); null: the saved choice.</summary>
+    public float? RenderScale { get; init; }
+
+    /// <summary>True: the 3D view's scale follows the frame time for this run; null: the saved choice.</summary>
+    public bool? AutoScale { get; init; }
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> says what was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -70,7 +78,7 @@ public sealed record DesktopOptions
                     continue;
             }
 
-            if (arg is not ("--scene" or "--data-dir" or "--size" or "--fps" or "--exit-after" or "--screenshot"))
+            if (arg is not ("--scene" or "--data-dir" or "--size" or "--fps" or "--exit-after" or "--screenshot" or "--render-scale"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -125,6 +133,21 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { Fps = fps };
+                    break;
+                case "--render-scale":
+                    if (string.Equals(value, "auto", StringComparison.OrdinalIgnoreCase))
+                    {
+                        options = options with { AutoScale = true, RenderScale = null };
+                        break;
+                    }
+
+                    if (!float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var scale) || !float.IsFinite(scale) || scale < 0.5f || scale > 1f)
+                    {
+                        error = $"Bad --render-scale '{value}': expected a number from 0.5 to 1, or auto.";
+                        return false;
+                    }
+
+                    options = options with { AutoScale = false, RenderScale = scale };
                     break;
                 case "--exit-after":
                     if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var secs) || !double.IsFinite(secs) || secs <= 0)

@@ -114,6 +114,16 @@ public static class GameHost
         }
     }
 
+    /// <summary>The store's key for the player's choice of a 3D view scale that follows the frame time (F4).</summary>
+    public const string AutoScaleKey = "DynamicResolution";
+
+    /// <summary>The frame rate the loop is held to: the cap asked for, else the monitor's (at least 60).</summary>
+    private static int TargetFps(DesktopOptions options)
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return options.Fps ?? (refresh > 0 ? Math.Max(60, refresh) : 60);
+    }
+
     private static void OpenWindow(DesktopOptions options)
     {
         var flags = ConfigFlags.ResizableWindow;
@@ -138,8 +148,7 @@ public static class GameHost
             Raylib.ToggleFullscreen();
         }
 
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(options.Fps ?? (refresh > 0 ? Math.Max(60, refresh) : 60));
+        Raylib.SetTargetFPS(TargetFps(options));
     }
 
     private static int Loop(GameWorld world, DesktopOptions options, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
@@ -147,6 +156,8 @@ public static class GameHost
         var started = Raylib.GetTime();
         var frames = 0;
         var overlay = new FpsOverlay { Visible = options.ShowFps };
+        var scaling = new DynamicResolution { Enabled = options.AutoScale ?? world.Store.GetInt(AutoScaleKey) == 1 };
+        var period = 1.0 / TargetFps(options);
         while (true)
         {
             var ending = Raylib.WindowShouldClose()
@@ -159,6 +170,15 @@ public static class GameHost
                 overlay.Visible = !overlay.Visible;
             }
 
+            if (Raylib.IsKeyPressed(KeyboardKey.F4))
+            {
+                scaling.Enabled = !scaling.Enabled;
+                world.Store.SetInt(AutoScaleKey, scaling.Enabled ? 1 : 0);
+                log.Message(scaling.Enabled ? "The 3D view's scale now follows the frame time (F4)." : "The 3D view is drawn at full size again (F4).");
+            }
+
+            scaling.Frame(Raylib.GetFrameTime(), period);
+            renderer.RenderScale = scaling.Enabled ? scaling.Scale : options.RenderScale ?? 1f;
             world.Tick(Raylib.GetFrameTime());
             audio.Update();
 
@@ -172,7 +192,7 @@ public static class GameHost
             }
 
             ui.Draw(world, width, height);
-            overlay.Count(Raylib.GetFrameTime(), ui.CoversScreen ? 0 : renderer.DrawCalls, ui.DrawCalls);
+            overlay.Count(Raylib.GetFrameTime(), ui.CoversScreen ? 0 : renderer.DrawCalls, ui.DrawCalls, renderer.RenderScale, scaling.Enabled);
             overlay.Draw();
             var shotFailed = ending && options.Screenshot is { } path && !SaveScreenshot(path, log);
             Raylib.EndDrawing();

@@ -25,6 +25,10 @@ public class DesktopOptionsTests
         { "--exit-after 0.5", new DesktopOptions { ExitAfter = 0.5 } },
         { "--screenshot out/shot.png", new DesktopOptions { Screenshot = "out/shot.png" } },
         { "--help", new DesktopOptions { Help = true } },
+        { "--render-scale auto", new DesktopOptions { AutoScale = true } },
+        { "--render-scale AUTO", new DesktopOptions { AutoScale = true } },
+        { "--render-scale 0.8", new DesktopOptions { AutoScale = false, RenderScale = 0.8f } },
+        { "--render-scale=1", new DesktopOptions { AutoScale = false, RenderScale = 1f } },
         { "-h", new DesktopOptions { Help = true } },
         { "--exit-after 3 --screenshot a.png --data-dir d --scene S --fps 144", new DesktopOptions { ExitAfter = 3, Screenshot = "a.png", DataDir = "d", Scene = "S", Fps = 144 } },
     };
@@ -54,6 +58,10 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "--screenshot")]
     [InlineData("--scene=", "--scene")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--render-scale 0.4", "--render-scale")]
+    [InlineData("--render-scale 1.5", "--render-scale")]
+    [InlineData("--render-scale half", "--render-scale")]
+    [InlineData("--render-scale NaN", "--render-scale")]
     [InlineData("garage", "garage")]
     public void Bad_command_lines_say_which_option_is_wrong(string line, string named)
     {

@@ -12,8 +12,8 @@ namespace Wayfarer.Desktop.Frame;
 public sealed class FpsOverlay
 {
     private const double Refresh = 0.5;
-    private readonly byte[] text = new byte[96];
-    private readonly char[] chars = new char[96];
+    private readonly byte[] text = new byte[128];
+    private readonly char[] chars = new char[128];
     private double since;
     private int frames;
     private double worst;
@@ -27,7 +27,7 @@ public sealed class FpsOverlay
     public double FrameMs { get; private set; }
 
     /// <summary>Counts a frame of <paramref name="seconds"/>; call once a frame whether shown or not.</summary>
-    public void Count(double seconds, int drawCalls3D, int drawCallsUi)
+    public void Count(double seconds, int drawCalls3D, int drawCallsUi, float renderScale = 1f, bool autoScale = false)
     {
         frames++;
         since += seconds;
@@ -44,7 +44,7 @@ public sealed class FpsOverlay
 
         Fps = frames / since;
         FrameMs = since * 1000.0 / frames;
-        Format(drawCalls3D, drawCallsUi, worst * 1000.0);
+        Format(drawCalls3D, drawCallsUi, worst * 1000.0, renderScale, autoScale);
         frames = 0;
         since = 0;
         worst = 0;
@@ -70,7 +70,7 @@ public sealed class FpsOverlay
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void Format(int draws3D, int drawsUi, double worstMs)
+    private void Format(int draws3D, int drawsUi, double worstMs, float renderScale, bool autoScale)
     {
         var span = chars.AsSpan();
         var n = 0;
@@ -85,6 +85,12 @@ public sealed class FpsOverlay
         n += Put(span[n..], " 3D + ");
         n += Number(span[n..], drawsUi, "0");
         n += Put(span[n..], " UI");
+        if (autoScale || renderScale < 0.999f)
+        {
+            n += Put(span[n..], "   3D at ");
+            n += Number(span[n..], renderScale * 100.0, "0");
+            n += Put(span[n..], autoScale ? "% (auto)" : "%");
+        }
         var bytes = Encoding.ASCII.GetBytes(chars, 0, n, text, 0);
         text[Math.Min(bytes, text.Length - 1)] = 0;
     }

@@ -114,6 +114,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         var shadowed = DrawShadowMap(registry, sun, view);
         PassEnded?.Invoke(RenderPass.Shadows);
+        BeginScaledView(width, height);
 
         Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
         PassEnded?.Invoke(RenderPass.Clear);
@@ -141,6 +142,7 @@ public sealed partial class SceneRenderer : IDisposable
         DrawLines(registry, view);
         DrawParticles(registry, view);
         Raylib.EndMode3D();
+        EndScaledView(width, height);
         PassEnded?.Invoke(RenderPass.Transparent);
         Rlgl.SetClipPlanes(0.01, 1000.0);
         DrawnTriangles = triangles;
@@ -368,6 +370,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         disposed = true;
+        UnloadScaledTarget();
         DisposeBatches();
         DisposeShadows();
         DisposeSky();
