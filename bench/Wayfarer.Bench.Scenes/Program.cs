@@ -30,7 +30,7 @@ if (!Raylib.IsWindowReady())
 
 Raylib.SetTargetFPS(0);
 using var raw = RawProcess.Start();
-using var rawHere = new RawCubes();
+var rawHere = new RawCubes();
 var data = Path.Combine(Path.GetTempPath(), "wayfarer-bench-" + Environment.ProcessId);
 using var game = GameHarness.Start("MainMenu", data);
 using var log = new Log();
@@ -138,6 +138,7 @@ Console.WriteLine(allOk ? "all goals met" : "some goals missed");
 
 ui.Dispose();
 renderer.Dispose();
+rawHere.Dispose();
 Raylib.CloseWindow();
 return 0;
 
