@@ -42,6 +42,7 @@ var cases = new List<BenchCase>
     new("LevelSelection", 1.0, () => Load("LevelSelection")),
     new("GamePlay (road)", 1.0, OnTheRoad) { Hold = Throttle, MeasureShadows = true },
     new("GamePlay (garage)", null, InTheGarage),
+    new("Hunting ground", null, InTheHuntingGround, () => game.SetInt("modeselected", 0)),
 };
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rounds} rounds of {seconds:0.#} s per scene, 1280x720, uncapped; raw = Raylib-cs, 200 lit cubes and a floor"));
@@ -383,6 +384,15 @@ void MainMenu()
 }
 
 void Throttle() => game.World.Input.SetKey("W", true);
+
+// The hunting mode with a wave of animals out.
+void InTheHuntingGround()
+{
+    game.SetInt("modeselected", 1);
+    Load("GamePlay");
+    game.Click("StartWaveBtn");
+    game.Step(60 * 8);
+}
 
 void InTheGarage()
 {
