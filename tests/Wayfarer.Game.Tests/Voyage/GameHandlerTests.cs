@@ -230,6 +230,21 @@ public class GameHandlerTests
     }
 
     [Fact]
+    public void The_black_screen_stops_clicks_while_it_shows_and_lets_them_through_once_faded()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        game.Step(2);
+        BlackOutFadeInOut.Instance!.fadeIn();
+        game.Advance(1.5);
+        Assert.Throws<InvalidOperationException>(() => game.QuickClick("PauseBtn"));
+
+        game.Advance(3.0); // faded out, the screen itself goes at 5 s
+        Assert.True(game.IsShown("BlackScreen"));
+        game.QuickClick("PauseBtn");
+        Assert.True(game.IsShown("PauseScreen"));
+    }
+
+    [Fact]
     public void The_action_button_performs_only_the_current_job()
     {
         using var game = PlayHelpers.StartGarageLevel(4);
