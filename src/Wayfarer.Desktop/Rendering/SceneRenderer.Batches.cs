@@ -19,6 +19,9 @@ namespace Wayfarer.Desktop.Rendering;
 public sealed partial class SceneRenderer
 {
     private const float SamePlace = 1e-4f;
+
+    /// <summary>Metres a root may move in one frame and still count as moving rather than put down elsewhere.</summary>
+    private const float JumpDistance = 20f;
     private readonly Dictionary<EngineTransform, Batch> batches = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTransform> unusedRoots = new();
     private readonly Dictionary<EngineMesh, MeshGeometry> geometryCache = new();
@@ -105,7 +108,10 @@ public sealed partial class SceneRenderer
         {
             if (part.World != rl)
             {
-                part.MovedFrame = part.World == default ? long.MinValue / 2 : frameNumber;
+                // A root that jumps far in one frame (a stretch of road moved on ahead) is put down,
+                // not moving: its shadow goes into the still map at once, not into every frame's.
+                var jumped = Vector3.DistanceSquared(part.World.Translation, rl.Translation) > JumpDistance * JumpDistance;
+                part.MovedFrame = part.World == default || jumped ? long.MinValue / 2 : frameNumber;
             }
 
             part.World = rl;
@@ -201,16 +207,19 @@ public sealed partial class SceneRenderer
 
         // The sun's view needs no materials: every casting member in one mesh (or a few, for
         // very large roots), so a car or a stretch of road props is one draw into the shadow map.
+        // Members too small to cast (as for meshes drawn one by one) are left out of it: their
+        // shadow would be a few texels, and the sun's view pays for every vertex.
         ClearBake();
         Member? caster = null;
         foreach (var m in batch.Members)
         {
-            if (!m.CastShadows)
+            var g = GeometryOf(m.Mesh);
+            if (!m.CastShadows || RadiusIn(g, m.ToRoot) < ShadowCasterMinRadius)
             {
                 continue;
             }
 
-            var g = GeometryOf(m.Mesh);
+
             if (bakePositions.Count + g.Positions.Count > ushort.MaxValue + 1 && caster is { } c)
             {
                 FlushBake(batch, c, batch.ShadowParts);
@@ -224,6 +233,21 @@ public sealed partial class SceneRenderer
         {
             FlushBake(batch, last, batch.ShadowParts);
         }
+    }
+
+    /// <summary>Half the diagonal of the geometry's box once placed.</summary>
+    private static float RadiusIn(MeshGeometry g, in Matrix4x4 toRoot)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in g.Positions)
+        {
+            var q = Vector3.Transform(p, toRoot);
+            min = Vector3.Min(min, q);
+            max = Vector3.Max(max, q);
+        }
+
+        return g.Positions.Count == 0 ? 0f : (max - min).Length() * 0.5f;
     }
 
     private void Append(MeshGeometry g, in Matrix4x4 toRoot)
