@@ -43,6 +43,8 @@ var cases = new List<BenchCase>
     new("GamePlay (road)", 1.0, OnTheRoad) { Hold = Throttle, MeasureShadows = true },
     new("GamePlay (garage)", null, InTheGarage),
     new("Hunting ground", null, InTheHuntingGround, () => game.SetInt("modeselected", 0)),
+    new("Vehicle garage", null, () => Load(Wayfarer.Game.State.GameSettings.getGarageSceneName())),
+    new("Game complete", null, () => Load(Wayfarer.Game.State.GameSettings.getGameCompleteSceneName())),
 };
 
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rounds} rounds of {seconds:0.#} s per scene, 1280x720, uncapped; raw = Raylib-cs, 200 lit cubes and a floor"));
