@@ -116,22 +116,24 @@ public sealed class DynamicResolution
         }
 
         Scale = scale;
-        sinceChange = 0;
-        Array.Clear(recent);
-        count = 0;
-        next = 0;
-        sum = 0;
+        ForgetFrames();
     }
 
     private void Reset()
+    {
+        ForgetFrames();
+        onTimeFor = 0;
+        probing = -1;
+        probeWait = FirstProbeWait;
+    }
+
+    /// <summary>Frames drawn at another scale say nothing about this one.</summary>
+    private void ForgetFrames()
     {
         Array.Clear(recent);
         count = 0;
         next = 0;
         sum = 0;
         sinceChange = 0;
-        onTimeFor = 0;
-        probing = -1;
-        probeWait = FirstProbeWait;
     }
 }
