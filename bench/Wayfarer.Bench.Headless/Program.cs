@@ -22,24 +22,8 @@ Drive(game);
 game.KeyDown("W");
 game.Step(300);
 
-var times = new double[frames];
-var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-var watch = new Stopwatch();
-for (var i = 0; i < frames; i++)
-{
-    watch.Restart();
-    game.World.Tick(GameHarness.FrameSeconds);
-    watch.Stop();
-    times[i] = watch.Elapsed.TotalMilliseconds;
-}
-
-var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-Array.Sort(times);
+Report(() => "gameplay, driving", game, frames);
 var car = GameHandler.Instance?.CAR;
-Console.WriteLine($"gameplay, driving: {frames} frames");
-Console.WriteLine($"  median frame   {times[frames / 2]:0.0000} ms (goal <= 0.17)");
-Console.WriteLine($"  99th percentile {times[(int)(frames * 0.99)]:0.0000} ms");
-Console.WriteLine($"  allocated      {allocated / (double)frames:0.0} bytes per frame (goal 0)");
 Console.WriteLine($"  car at z = {car?.Transform.Position.Z:0.0}");
 
 // The hunting ground with a wave of animals roaming: the same goals.
@@ -50,26 +34,11 @@ using (var hunt = GameHarness.Start("MainMenu"))
     hunt.Step(3);
     hunt.Click("StartWaveBtn");
     hunt.Step(60 * 8);
-    var huntTimes = new double[frames];
-    var huntBefore = GC.GetAllocatedBytesForCurrentThread();
-    for (var i = 0; i < frames; i++)
-    {
-        watch.Restart();
-        hunt.World.Tick(GameHarness.FrameSeconds);
-        watch.Stop();
-        huntTimes[i] = watch.Elapsed.TotalMilliseconds;
-    }
-
-    var huntAllocated = GC.GetAllocatedBytesForCurrentThread() - huntBefore;
-    Array.Sort(huntTimes);
-    var roaming = hunt.World.Scenes.FindAll<Wayfarer.Game.Hunt.AnimalHandler>().Count(a => a.IsAlive);
-    Console.WriteLine($"hunting ground, {roaming} animals roaming: {frames} frames");
-    Console.WriteLine($"  median frame   {huntTimes[frames / 2]:0.0000} ms (goal <= 0.17)");
-    Console.WriteLine($"  99th percentile {huntTimes[(int)(frames * 0.99)]:0.0000} ms");
-    Console.WriteLine($"  allocated      {huntAllocated / (double)frames:0.0} bytes per frame (goal 0)");
+    Report(() => $"hunting ground, {hunt.World.Scenes.FindAll<Wayfarer.Game.Hunt.AnimalHandler>().Count(a => a.IsAlive)} animals roaming", hunt, frames);
 }
 
 // Rich-text parsing and layout of hostile text: the time must grow with the length, not its square.
+var watch = new Stopwatch();
 foreach (var length in new[] { 25_000, 50_000, 100_000 })
 {
     var flood = new string('<', length) + ">";
@@ -78,6 +47,29 @@ foreach (var length in new[] { 25_000, 50_000, 100_000 })
     var lines = Wayfarer.Engine.UI.TextLayout.Build(runs, 20f, false, 600f, true, (t, size, _) => t.Length * size * 0.5f);
     watch.Stop();
     Console.WriteLine($"rich text, {length:N0} '<' then '>': {watch.Elapsed.TotalMilliseconds:0.0} ms ({lines.Count} lines)");
+}
+
+// Ticks the world for that many frames, then prints what was played (named once the frames are done),
+// the median and 99th-percentile frame cost and the bytes allocated per frame.
+static void Report(Func<string> what, GameHarness game, int frames)
+{
+    var times = new double[frames];
+    var watch = new Stopwatch();
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < frames; i++)
+    {
+        watch.Restart();
+        game.World.Tick(GameHarness.FrameSeconds);
+        watch.Stop();
+        times[i] = watch.Elapsed.TotalMilliseconds;
+    }
+
+    var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    Array.Sort(times);
+    Console.WriteLine($"{what()}: {frames} frames");
+    Console.WriteLine($"  median frame   {times[frames / 2]:0.0000} ms (goal <= 0.17)");
+    Console.WriteLine($"  99th percentile {times[(int)(frames * 0.99)]:0.0000} ms");
+    Console.WriteLine($"  allocated      {allocated / (double)frames:0.0} bytes per frame (goal 0)");
 }
 
 static void Drive(GameHarness game)
