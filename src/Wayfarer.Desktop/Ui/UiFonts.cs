@@ -112,8 +112,9 @@ internal sealed class UiFonts : IDisposable
         var files = FindFontFiles();
         var regularPath = Pick(files, RegularNames);
         var boldPath = Pick(files, BoldNames);
-        var regular = regularPath is null ? null : GlyphAtlas.Rasterize(regularPath, AtlasSize, Codepoints(), GlyphPadding);
-        var bold = boldPath is null || regular is null ? null : GlyphAtlas.Rasterize(boldPath, AtlasSize, Codepoints(), GlyphPadding);
+        var codepoints = Codepoints();
+        var regular = regularPath is null ? null : GlyphAtlas.Rasterize(regularPath, AtlasSize, codepoints, GlyphPadding);
+        var bold = boldPath is null || regular is null ? null : GlyphAtlas.Rasterize(boldPath, AtlasSize, codepoints, GlyphPadding);
         return new Rasterized(regular, bold, regularPath, boldPath);
     }
 
