@@ -236,23 +236,20 @@ public sealed class GarageManager : Component
     public void startLevelSelection()
     {
         StoreSelection();
-        Prefs.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.LEVEL_SELECTION_SCENE_NAME);
         SoundManager.Instance?.playButtonClickSound();
-        World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
+        SceneFlow.GoThroughLoading(PrefsConstants.LEVEL_SELECTION_SCENE_NAME);
     }
 
     public void startGamePlay()
     {
         StoreSelection();
-        Prefs.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.GAMEPLAY_SCENE_NAME);
-        World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
+        SceneFlow.GoThroughLoading(PrefsConstants.GAMEPLAY_SCENE_NAME);
         SoundManager.Instance?.playButtonClickSound();
     }
 
     public void backToMainMenu()
     {
-        Prefs.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.MAIN_MENU_SCENE_NAME);
-        World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
+        SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
         SoundManager.Instance?.playButtonClickSound();
     }
 
