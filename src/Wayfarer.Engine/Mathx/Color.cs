@@ -31,7 +31,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Six upper-case hex digits, red, green, blue (alpha is left out).</summary>
+    /// <summary>Six upper-case hex digits, red, green, blue (alpha is left out), each rounded to the nearest of 0…255 (halves to even).</summary>
     public string ToHexRgb()
         => string.Create(CultureInfo.InvariantCulture, $"{ToByte(R):X2}{ToByte(G):X2}{ToByte(B):X2}");
 
@@ -106,5 +106,6 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         }
     }
 
-    private static byte ToByte(float channel) => (byte)Math.Clamp((int)MathF.Round(channel * 255f), 0, 255);
+    private static byte ToByte(float channel)
+        => (byte)Math.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255.0, MidpointRounding.ToEven);
 }

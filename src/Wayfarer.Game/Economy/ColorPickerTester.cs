@@ -250,8 +250,7 @@ public sealed class ColorPickerTester : Component
     public static Color OwnedColor(Color fallback) => TryGetSavedColor(out var c) ? c : fallback;
 
     /// <summary>Six upper-case hexadecimal digits: red, green, blue, each rounded to the nearest of 0…255 (halves to even).</summary>
-    public static string ColorToHex(Color color)
-        => string.Create(CultureInfo.InvariantCulture, $"{ToByte(color.R):X2}{ToByte(color.G):X2}{ToByte(color.B):X2}");
+    public static string ColorToHex(Color color) => color.ToHexRgb();
 
     /// <summary>Reads six hexadecimal digits (either case) as an opaque colour; anything else is not a colour.</summary>
     public static Color? HexToColor(string? hex)
@@ -269,14 +268,8 @@ public sealed class ColorPickerTester : Component
             }
         }
 
-        var r = int.Parse(hex.AsSpan(0, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var g = int.Parse(hex.AsSpan(2, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        var b = int.Parse(hex.AsSpan(4, 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-        return new Color(r / 255f, g / 255f, b / 255f, 1f);
+        return Color.TryParseHex(hex, out var color) ? color : null;
     }
-
-    private static int ToByte(float channel)
-        => (int)Math.Round(Math.Clamp(float.IsNaN(channel) ? 0f : channel, 0f, 1f) * 255.0, MidpointRounding.ToEven);
 
     private void GetSavedColor()
     {
