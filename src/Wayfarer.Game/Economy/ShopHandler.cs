@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
-using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.State;
@@ -203,7 +202,7 @@ public sealed partial class ShopHandler : Component
                 }
 
                 go.Transform.LocalScale = Vector3.Zero;
-                SetInputRig(go, false);
+                UIToggleHandler.SetWalkingPads(go, false);
             }
 
             hiddenForColor.Add(go);
@@ -232,7 +231,7 @@ public sealed partial class ShopHandler : Component
             else
             {
                 go.Transform.LocalScale = Vector3.One;
-                SetInputRig(go, true);
+                UIToggleHandler.SetWalkingPads(go, true);
             }
         }
 
@@ -258,19 +257,6 @@ public sealed partial class ShopHandler : Component
             {
                 tab.Interactable = on;
             }
-        }
-    }
-
-    private static void SetInputRig(GameObject go, bool on)
-    {
-        foreach (var pad in go.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true))
-        {
-            pad.Enabled = on;
-        }
-
-        foreach (var pad in go.GetComponentsInChildren<WalkingControlsLookPad>(includeInactive: true))
-        {
-            pad.Enabled = on;
         }
     }
 

@@ -57,18 +57,27 @@ public sealed class UIToggleHandler : Component
             image.Enabled = on;
         }
 
-        // Only the walking kit's own track pads: the action button shares the canvas and stays.
         if (touchCanvas is not null)
         {
-            foreach (var pad in touchCanvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true))
-            {
-                pad.Enabled = on;
-            }
+            SetWalkingPads(touchCanvas, on);
+        }
+    }
 
-            foreach (var pad in touchCanvas.GetComponentsInChildren<WalkingControlsLookPad>(includeInactive: true))
-            {
-                pad.Enabled = on;
-            }
+    /// <summary>
+    /// Turns the walking kit's own track pads under <paramref name="root"/> on or off; other
+    /// widgets there (the action button shares the canvas) stay as they are.
+    /// </summary>
+    public static void SetWalkingPads(GameObject root, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        foreach (var pad in root.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true))
+        {
+            pad.Enabled = on;
+        }
+
+        foreach (var pad in root.GetComponentsInChildren<WalkingControlsLookPad>(includeInactive: true))
+        {
+            pad.Enabled = on;
         }
     }
 }
