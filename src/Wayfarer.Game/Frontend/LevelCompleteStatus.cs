@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
 
@@ -21,6 +22,22 @@ public static class LevelOutcome
     {
         get => slot.Value?.Status ?? LevelCompleteStatus.Successful;
         set => (slot.Value ??= new Box()).Status = value;
+    }
+
+    /// <summary>
+    /// Level <paramref name="level"/> is won: the next level unlocks when this was the newest one
+    /// and there is a next (of <paramref name="totalLevels"/>), and <paramref name="reward"/> goes
+    /// into the front-end wallet, which stops at the largest whole number.
+    /// </summary>
+    public static void RecordWin(int level, int totalLevels, int reward)
+    {
+        var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
+        if (unlocked == level && unlocked + 1 <= totalLevels)
+        {
+            Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
+        }
+
+        Prefs.SetInt(PrefsConstants.TOTAL_COINS, CoinMath.Add(Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0), reward));
     }
 
     private sealed class Box

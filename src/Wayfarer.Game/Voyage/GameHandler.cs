@@ -216,15 +216,9 @@ public sealed class GameHandler : Component
 
         levelEnded = true;
         World.Time.TimeScale = GameSettings.getPausedTimeScale();
-        var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
         ClampLevel();
         var total = TaskOrder.Count > 0 ? TaskOrder.Count : Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
-        if (unlocked == TaskNo && unlocked + 1 <= total)
-        {
-            Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
-        }
-
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, CoinMath.Add(Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0), coinsReward));
+        LevelOutcome.RecordWin(TaskNo, total, coinsReward);
         gameCompleteDialog?.SetActive(true);
         StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameCompleteSceneTime));
         levelCompleteStatus = LevelCompleteStatus.Successful;

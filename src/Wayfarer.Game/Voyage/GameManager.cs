@@ -258,13 +258,7 @@ public sealed class GameManager : Component
         }
 
         World.Time.TimeScale = GameSettings.getPausedTimeScale();
-        var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
-        if (unlocked == currentLevelNo && unlocked + 1 <= Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9))
-        {
-            Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
-        }
-
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0) + coinsReward);
+        LevelOutcome.RecordWin(currentLevelNo, Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9), coinsReward);
         gameCompleteDialog?.SetActive(true);
         AudioSystem.Of(World).PlayOneShot("success");
         StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, screenTraversalTime));
