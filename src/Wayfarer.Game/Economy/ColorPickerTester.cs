@@ -147,13 +147,11 @@ public sealed class ColorPickerTester : Component
     /// <summary>Buys the colour on preview with the in-play coins.</summary>
     public void BuyColor()
     {
-        if (StaticVariables.TotalCoins < ColorBuyPrice)
+        if (!ShopHandler.TrySpend(ColorBuyPrice))
         {
-            ShopHandler.Instance?.Nocoin();
             return;
         }
 
-        StaticVariables.TotalCoins -= ColorBuyPrice;
         RpLevelHandler.Instance?.setRespect((int)RpLevelHandler.RP_Status.Item_Purchased_By_Coin);
         SaveColor();
         DefaultColor = Color;

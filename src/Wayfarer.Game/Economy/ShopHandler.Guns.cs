@@ -197,15 +197,13 @@ public sealed partial class ShopHandler
         }
 
         var gun = GunInfo[g];
-        if (StaticVariables.TotalCoins < gun.Price)
+        if (!TrySpend(gun.Price))
         {
-            Nocoin();
             return;
         }
 
         gun.Locked = false;
         Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.Unlocked_Guns, g), 1);
-        StaticVariables.TotalCoins -= gun.Price;
         ManageGunSlecetionUi();
         SetCash();
         PlayPurchaseSound();
@@ -289,16 +287,13 @@ public sealed partial class ShopHandler
             return;
         }
 
-        var price = levels[u + 1].Price;
-        if (StaticVariables.TotalCoins < price)
+        if (!TrySpend(levels[u + 1].Price))
         {
-            Nocoin();
             return;
         }
 
         UpgradeLevel[g] = u + 1;
         Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.Gun_Upgrade_Level, g), UpgradeLevel[g]);
-        StaticVariables.TotalCoins -= price;
         ManageGunUpgradeUi();
         ManageGunTexture();
         ManageGunSlecetionUi();

@@ -76,9 +76,8 @@ public sealed partial class ShopHandler
         }
 
         var item = MixStoreInfo[currentItem];
-        if (StaticVariables.TotalCoins < item.Price)
+        if (!TrySpend(item.Price))
         {
-            Nocoin();
             return;
         }
 
@@ -94,7 +93,6 @@ public sealed partial class ShopHandler
             bought = PurchasePetrolText;
         }
 
-        StaticVariables.TotalCoins -= item.Price;
         OffersPanel.Instance?.PurchaseComplete(bought);
         SetCash();
         PlayPurchaseSound();

@@ -170,6 +170,19 @@ public sealed partial class ShopHandler : Component
 
     public void CloseNocoin() => NoCoinPANNEL?.SetActive(false);
 
+    /// <summary>Takes <paramref name="price"/> from the in-play coins; short of coins it shows the notice and takes nothing.</summary>
+    public static bool TrySpend(int price)
+    {
+        if (StaticVariables.TotalCoins < price)
+        {
+            Instance?.Nocoin();
+            return false;
+        }
+
+        StaticVariables.TotalCoins -= price;
+        return true;
+    }
+
     // ----- the car colour screen ------------------------------------------------------
 
     /// <summary>Enters the car colour screen: every canvas tagged "Canvas" steps aside and the colour screen shows.</summary>
