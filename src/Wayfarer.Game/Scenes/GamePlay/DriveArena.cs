@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Navigation;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.GamePlay;
 
@@ -49,11 +50,7 @@ public static class DriveArena
         surface.AgentHeight = 2f;
         surface.BakeOnStart = false; // baked at the first path, once the level's own objects are set
 
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            r.BatchRoot = root.Transform;
-        }
-
+        Showroom.MergeStill(root);
         return root;
     }
 

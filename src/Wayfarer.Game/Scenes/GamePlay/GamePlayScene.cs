@@ -184,35 +184,13 @@ public static class GamePlayScene
         modes.ModeInfo.Add(huntMode);
 
         // What never moves is drawn merged: far fewer draw calls for the software renderer.
-        MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
+        Showroom.MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
         Showroom.MergeCarBody(car, CarLids.TrunkHingeName, CarLids.HoodHingeName);
 
         FrontendCommon.AddManagers(world, hud.Dialogs);
         FrontendCommon.AddShop(world);
         PlayerCar.LetColorScreenHide(hud.Hud, toggles.touchControlsCanvas, toggles.vehicleControlsCanvas);
         _ = scene;
-    }
-
-    /// <summary>Lets the renderer merge the meshes under <paramref name="root"/>, except the named moving parts.</summary>
-    private static void MergeStill(GameObject root, params string[] moving)
-    {
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            var still = true;
-            for (var t = r.Transform; t is not null && t != root.Transform; t = t.Parent)
-            {
-                if (Array.IndexOf(moving, t.GameObject.Name) >= 0)
-                {
-                    still = false;
-                    break;
-                }
-            }
-
-            if (still)
-            {
-                r.BatchRoot = root.Transform;
-            }
-        }
     }
 
     /// <summary>The intro of the first level, shown by the driver when the level starts.</summary>

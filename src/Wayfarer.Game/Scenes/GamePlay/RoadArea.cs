@@ -4,6 +4,7 @@ using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.Scenery;
+using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.GamePlay;
 
@@ -94,10 +95,7 @@ public static class RoadArea
         var strip = new GameObject(world, name);
         strip.Transform.SetParent(root.Transform, false);
         fill(strip);
-        foreach (var r in strip.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            r.BatchRoot = strip.Transform;
-        }
+        Showroom.MergeStill(strip);
 
         strip.AddComponent<ScenerySnap>().Period = Period;
         return strip;

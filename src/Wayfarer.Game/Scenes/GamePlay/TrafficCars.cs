@@ -35,14 +35,7 @@ public static class TrafficCars
         {
             var car = Showroom.BuildCar(world, root.Transform, Paints[i]);
             car.Name = "TrafficCar" + i;
-            foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            {
-                if (!r.Material.Transparent)
-                {
-                    r.BatchRoot = car.Transform;
-                }
-            }
-
+            Showroom.MergeStill(car);
             CarLights.AddBeams(car);
             ColliderSeam.AddBox(car, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
             var follower = car.AddComponent<TrafficFollower>();

@@ -95,13 +95,4 @@ internal static class HuntProps
         Shapes.Add(bush, "BushA", Mesh.Sphere(0.5f * size, 8), Bush, new Vector3(0, 0.3f * size, 0));
         Shapes.Add(bush, "BushB", Mesh.Sphere(0.38f * size, 8), PineLight, new Vector3(0.35f * size, 0.25f * size, 0.1f * size));
     }
-
-    /// <summary>Lets the renderer merge every still mesh under <paramref name="root"/>.</summary>
-    public static void MergeStill(GameObject root)
-    {
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            r.BatchRoot = root.Transform;
-        }
-    }
 }

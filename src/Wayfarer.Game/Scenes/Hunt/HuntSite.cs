@@ -77,7 +77,7 @@ public static class HuntSite
         ColliderSeam.AddBox(zone, new Vector3(RoadArea.Width + 2f, 3f, 3f), Vector3.Zero, isTrigger: true);
         zone.AddComponent<TaskSiteTrigger>().siteTask = Task.AnimalHunt;
 
-        HuntProps.MergeStill(props.Transform.Find("Meadow")!.GameObject);
+        Showroom.MergeStill(props.Transform.Find("Meadow")!.GameObject);
         props.SetActive(false);
         handler.taskInfo.Add(new Voyage.Tasks { Task_Name = "Animal Hunt", Task_Type = Task.AnimalHunt, Task_Props = props, Task_Script = script, Task_Objective = Objective });
         handler.TaskOrderInfo.Add(new TaskOrder { TaskType = Task.AnimalHunt });

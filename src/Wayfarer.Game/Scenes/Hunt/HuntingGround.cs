@@ -103,7 +103,7 @@ public static class HuntingGround
 
         var fire = root.AddComponent<HuntFireInput>();
         fire.Walker = walker;
-        HuntProps.MergeStill(root.Transform.Find("Scenery")!.GameObject);
+        Showroom.MergeStill(root.Transform.Find("Scenery")!.GameObject);
         return new Content { Root = root, Hud = hud, Walker = walker };
     }
 

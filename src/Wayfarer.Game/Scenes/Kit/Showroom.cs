@@ -161,24 +161,7 @@ public static class Showroom
     public static void MergeCarBody(GameObject car, params string[] moving)
     {
         ArgumentNullException.ThrowIfNull(car);
-        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            var still = true;
-            for (var t = r.Transform; t is not null && t != car.Transform; t = t.Parent)
-            {
-                var name = t.GameObject.Name;
-                if (name.StartsWith("Wheel", StringComparison.Ordinal) || Array.IndexOf(moving, name) >= 0)
-                {
-                    still = false;
-                    break;
-                }
-            }
-
-            if (still && !r.Material.Transparent)
-            {
-                r.BatchRoot = car.Transform;
-            }
-        }
+        Merge(car, name => name.StartsWith("Wheel", StringComparison.Ordinal) || Array.IndexOf(moving, name) >= 0, opaqueOnly: true);
     }
 
     /// <summary>Repaints a car made by <see cref="BuildCar"/> (every part sharing its paint material).</summary>
@@ -197,12 +180,35 @@ public static class Showroom
     private static MeshRenderer Part(GameObject car, string name, Vector3 size, Material material, Vector3 pos, Vector3 euler = default)
         => Shapes.Add(car, name, Mesh.Box(size), material, pos, euler);
 
-    /// <summary>Lets the renderer merge the meshes of a part that keeps still relative to its own root.</summary>
-    public static void MergeStill(GameObject group)
+    /// <summary>
+    /// Lets the renderer merge the meshes of a part that keeps still relative to its own root,
+    /// except those under an object named in <paramref name="moving"/> (a door, a shutter).
+    /// </summary>
+    public static void MergeStill(GameObject group, params string[] moving)
     {
-        foreach (var r in group.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        ArgumentNullException.ThrowIfNull(group);
+        Merge(group, name => Array.IndexOf(moving, name) >= 0, opaqueOnly: false);
+    }
+
+    /// <summary>Gives every mesh under <paramref name="root"/> that is not under a part named as <paramref name="moves"/> the root as its batch root.</summary>
+    private static void Merge(GameObject root, Func<string, bool> moves, bool opaqueOnly)
+    {
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            r.BatchRoot = group.Transform;
+            var still = true;
+            for (var t = r.Transform; t is not null && t != root.Transform; t = t.Parent)
+            {
+                if (moves(t.GameObject.Name))
+                {
+                    still = false;
+                    break;
+                }
+            }
+
+            if (still && !(opaqueOnly && r.Material.Transparent))
+            {
+                r.BatchRoot = root.Transform;
+            }
         }
     }
 
