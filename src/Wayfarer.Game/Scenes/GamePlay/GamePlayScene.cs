@@ -185,7 +185,8 @@ public static class GamePlayScene
 
         // What never moves is drawn merged: far fewer draw calls for the software renderer.
         Showroom.MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
-        Showroom.MergeCarBody(car, CarLids.TrunkHingeName, CarLids.HoodHingeName);
+        // The car's lids open, the puncture kit and the driver come and go: they stay apart.
+        Showroom.MergeCarBody(car, CarLids.TrunkHingeName, CarLids.HoodHingeName, PunctureSite.KitName, driver.Name);
 
         FrontendCommon.AddManagers(world, hud.Dialogs);
         FrontendCommon.AddShop(world);

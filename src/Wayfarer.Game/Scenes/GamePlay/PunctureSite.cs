@@ -22,6 +22,9 @@ public static class PunctureSite
     public const string Objective = "Change the flat tyre with the spare from the trunk";
     public const string Hint = "A TYRE BURST! PULL OVER AND STOP";
 
+    /// <summary>The group on the player's car holding the jack, the spare and the flat.</summary>
+    public const string KitName = "PunctureKit";
+
     private static readonly Color Rubber = new(0.07f, 0.07f, 0.08f);
     private static readonly Color Steel = new(0.7f, 0.72f, 0.76f);
     private static readonly Color JackRed = new(0.85f, 0.15f, 0.1f);
@@ -66,7 +69,7 @@ public static class PunctureSite
 
     private static void CarParts(GameWorld world, GameObject car, TyrePancherHandler fix)
     {
-        var kit = Shapes.Group(car, "PunctureKit", Vector3.Zero);
+        var kit = Shapes.Group(car, KitName, Vector3.Zero);
 
         // Wheel slots: the car's own tyres, with a place to fit the spare beside each.
         var slots = new List<Tyres>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
-using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Scenery;
 using Wayfarer.Game.Scenes.Kit;
@@ -21,7 +20,6 @@ public static class RoadWorld
         car.AddComponent<TrafficObstacle>();
         walker.AddComponent<TrafficObstacle>().HalfLength = 0.5f;
         CarLights.AddBeams(car);
-        MergeBody(car, GameHandler.Instance?.CAR_PLAYER ?? world.Scenes.FindFirst<GameHandler>(includeInactive: true)?.CAR_PLAYER);
 
         var recovery = new GameObject(world, "RoadRecovery").AddComponent<RoadRecovery>();
         recovery.Car = car;
@@ -34,31 +32,5 @@ public static class RoadWorld
         recovery.ResetButton = reset.GameObject;
         trip.TaskCompleted.Add(recovery.StartArea);
         return recovery;
-    }
-
-    /// <summary>
-    /// Draws the car's still body panels as one merged mesh moving with the car: its wheels turn,
-    /// its trunk opens and its repair parts come and go, so those stay apart.
-    /// </summary>
-    private static void MergeBody(GameObject car, GameObject? driver)
-    {
-        foreach (var r in car.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-        {
-            var still = true;
-            for (var t = r.Transform; t is not null && t != car.Transform; t = t.Parent)
-            {
-                var name = t.GameObject.Name;
-                if (name.StartsWith("Wheel", StringComparison.Ordinal) || name is "CarTrunk" or "PunctureKit" or "HeadLightBeams" || name.StartsWith("CarDust", StringComparison.Ordinal) || t.GameObject == driver)
-                {
-                    still = false;
-                    break;
-                }
-            }
-
-            if (still && r.BatchRoot is null)
-            {
-                r.BatchRoot = car.Transform;
-            }
-        }
     }
 }
