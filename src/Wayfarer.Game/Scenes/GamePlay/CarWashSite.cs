@@ -46,20 +46,20 @@ public static class CarWashSite
             handler.CarOutAnimation ??= CarDrive(world, handler, "CarOutAnimation", Vector3.Zero, new Vector3(0, 0, 26f), new Vector3(-5.5f, 2.4f, -5f), new Vector3(0, 0.8f, 9f));
         }
 
-        var game = Game(world);
+        var game = SiteKit.Game(world);
         var props = Bay(world, handler);
         var script = new GameObject(world, "CarWash Script");
         script.Transform.SetParent(handler.Transform, false);
         script.SetActive(false);
         var wash = script.AddComponent<CarWashHandler>();
 
-        wash.Car_Pos = Point(script, "CarWashCarPos", CarPos).Transform;
-        wash.StoreInCar = Point(script, "StoreInCar", CarPos);
-        wash.StoreOutCar = Point(script, "StoreOutCar", CarPos);
-        var player = Point(script, "CarWashPlayerPos", PlayerPos);
+        wash.Car_Pos = SiteKit.Point(script, "CarWashCarPos", CarPos).Transform;
+        wash.StoreInCar = SiteKit.Point(script, "StoreInCar", CarPos);
+        wash.StoreOutCar = SiteKit.Point(script, "StoreOutCar", CarPos);
+        var player = SiteKit.Point(script, "CarWashPlayerPos", PlayerPos);
         player.Transform.LookAt(GunPos - new Vector3(0, 1.6f, 0));
         wash.Fp_Player_pos = player.Transform;
-        wash.WaterGunPos = Point(props, "WaterGunPos", GunPos).Transform;
+        wash.WaterGunPos = SiteKit.Point(props, "WaterGunPos", GunPos).Transform;
 
         var gun = WaterGun(world, props, "WaterGun");
         gun.Transform.Position = GunPos;
@@ -99,16 +99,11 @@ public static class CarWashSite
         wash.WashClip = Clips.Get(ProceduralClips.Water);
 
         // The car driving in starts the wash.
-        var zone = new GameObject(world, "CarWash Zone");
-        zone.Transform.SetParent(props.Transform, false);
-        zone.Transform.Position = new Vector3(0, 1.5f, ZoneZ);
-        ColliderSeam.AddBox(zone, new Vector3(RoadArea.Width + 2f, 3f, 3f), Vector3.Zero, isTrigger: true);
-        zone.AddComponent<TaskSiteTrigger>().siteTask = Task.CarWash;
+        SiteKit.Zone(props, Task.CarWash, ZoneZ);
 
         router.Add(Task.CarWash, wash.PerformAction);
         props.SetActive(false);
-        handler.taskInfo.Add(new Voyage.Tasks { Task_Name = "Car Wash", Task_Type = Task.CarWash, Task_Props = props, Task_Script = script, Task_Objective = Objective });
-        handler.TaskOrderInfo.Add(new TaskOrder { TaskType = Task.CarWash });
+        SiteKit.AddTask(handler, "Car Wash", Task.CarWash, props, script, Objective);
         return wash;
     }
 
@@ -239,7 +234,7 @@ public static class CarWashSite
     {
         var root = new GameObject(world, name);
         root.Transform.SetParent(handler.Transform, false);
-        var game = Game(world);
+        var game = SiteKit.Game(world);
         var car = VehicleModels.Selected().Build(world, root.Transform, game?.CarBody?.Color ?? FrontendCommon.CarPaint);
         car.Name = name + "Car";
         var drive = root.AddComponent<RoadCarDrive>();
@@ -257,16 +252,5 @@ public static class CarWashSite
         camera.FieldOfView = 55f;
         root.SetActive(false);
         return root;
-    }
-
-    // The scene is still being built: the driver has not published itself yet.
-    private static GameHandler? Game(GameWorld world) => GameHandler.Instance ?? world.Scenes.FindFirst<GameHandler>(includeInactive: true);
-
-    private static GameObject Point(GameObject parent, string name, Vector3 position)
-    {
-        var point = new GameObject(parent.World, name);
-        point.Transform.SetParent(parent.Transform, false);
-        point.Transform.Position = position;
-        return point;
     }
 }

@@ -54,9 +54,7 @@ public static class GamePlayScene
         repair.Name = "RepairCar";
         repair.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         game.RepairCar = repair;
-        var block = new GameObject(world, "RepairCarBlock") { Layer = GarageArea.WalkBlockLayer };
-        block.Transform.SetParent(repair.Transform, false);
-        ColliderSeam.AddBox(block, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
+        GarageJobKit.WalkBlock(world, repair, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0));
         game.CarBodyMt = FindMaterial(repair, "CarPaint");
         game.CarTyreMt = FindMaterial(repair, "CarTyre");
         game.HeadLightMt = FindMaterial(repair, "CarHeadlight");

@@ -37,7 +37,7 @@ public static class RoadsideRefill
         script.Transform.SetParent(trip.Transform, false);
         var refill = script.AddComponent<FuelFillHandler>();
 
-        var game = GameHandler.Instance ?? world.Scenes.FindFirst<GameHandler>(includeInactive: true);
+        var game = SiteKit.Game(world);
         var car = game?.CAR;
         GameObject? smoke = null;
         if (car is not null && game is not null)

@@ -107,5 +107,6 @@ internal static class SiteKit
         handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
     }
 
+    /// <summary>The driver, found while the scene is still being built (before it has published itself).</summary>
     public static GameHandler? Game(GameWorld world) => GameHandler.Instance ?? world.Scenes.FindFirst<GameHandler>(includeInactive: true);
 }

@@ -71,16 +71,11 @@ public static class HuntSite
         Animals(world, props, hunt);
         Controls(hud, hunt);
 
-        var zone = new GameObject(world, "AnimalHunt Zone");
-        zone.Transform.SetParent(props.Transform, false);
-        zone.Transform.Position = new Vector3(0, 1.5f, ZoneZ);
-        ColliderSeam.AddBox(zone, new Vector3(RoadArea.Width + 2f, 3f, 3f), Vector3.Zero, isTrigger: true);
-        zone.AddComponent<TaskSiteTrigger>().siteTask = Task.AnimalHunt;
+        SiteKit.Zone(props, Task.AnimalHunt, ZoneZ);
 
         Showroom.MergeStill(props.Transform.Find("Meadow")!.GameObject);
         props.SetActive(false);
-        handler.taskInfo.Add(new Voyage.Tasks { Task_Name = "Animal Hunt", Task_Type = Task.AnimalHunt, Task_Props = props, Task_Script = script, Task_Objective = Objective });
-        handler.TaskOrderInfo.Add(new TaskOrder { TaskType = Task.AnimalHunt });
+        SiteKit.AddTask(handler, "Animal Hunt", Task.AnimalHunt, props, script, Objective);
         return hunt;
     }
 
