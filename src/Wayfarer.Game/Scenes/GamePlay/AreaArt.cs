@@ -93,7 +93,7 @@ internal static class AreaArt
                 {
                     var x = side * (Half + 0.9f);
                     Shapes.Add(strip, "MarkerPost", Cube, post, new Vector3(x, 0.55f, z), default, new Vector3(0.14f, 1.1f, 0.14f));
-                    Shapes.Add(strip, "MarkerReflector", Cube, reflector, new Vector3(x, 0.95f, z - (side * 0.0f)), default, new Vector3(0.16f, 0.14f, 0.16f)).CastShadows = false;
+                    Shapes.Add(strip, "MarkerReflector", Cube, reflector, new Vector3(x, 0.95f, z), default, new Vector3(0.16f, 0.14f, 0.16f)).CastShadows = false;
                 }
             }
 

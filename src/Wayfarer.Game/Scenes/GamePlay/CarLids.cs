@@ -35,20 +35,16 @@ public static class CarLids
         }
 
         var body = car.Transform.Find("Body")?.GetComponent<MeshRenderer>();
-        var paint = body?.Material ?? new Material("CarPaint");
         if (body is not null)
         {
             // The middle block runs from the boot's front edge to the bonnet's back edge.
             body.Mesh = Mesh.Box(1.86f, 0.4f, 1.87f);
             body.Transform.LocalPosition = new Vector3(0f, 0.6f, -0.3f);
-        }
 
-        // Only the saloon's body is cut into tubs; other vehicles get the hinges alone.
-        if (body is not null)
-        {
+            // Only the saloon's body is cut into tubs; other vehicles get the hinges alone.
             var inside = new Material("CarInterior") { Color = new Color(0.16f, 0.16f, 0.18f) };
-            Tub(car, "Boot", -1.66f, 0.85f, -1f, paint, inside);
-            Tub(car, "FrontBay", 1.36f, 1.45f, 1f, paint, inside);
+            Tub(car, "Boot", -1.66f, 0.85f, -1f, body.Material, inside);
+            Tub(car, "FrontBay", 1.36f, 1.45f, 1f, body.Material, inside);
         }
 
         trunk = Hinge(car, TrunkHingeName, new Vector3(0f, 0.83f, -1.235f), "Trunk");

@@ -102,8 +102,7 @@ public static class DriveArena
                     var size = new Vector3(28f, height, 12f);
                     var z = bz + (k == 0 ? -8f : 8f);
                     var house = Shapes.Group(root, "House" + i, new Vector3(bx, 0f, z));
-                    var body = Shapes.Add(house, "Walls", Mesh.Box(size), facades[i % facades.Length], new Vector3(0f, height / 2f, 0f));
-                    body.Material = facades[i % facades.Length];
+                    Shapes.Add(house, "Walls", Mesh.Box(size), facades[i % facades.Length], new Vector3(0f, height / 2f, 0f));
                     Shapes.Add(house, "Roof", Mesh.Box(size.X + 0.6f, 0.5f, size.Z + 0.6f), roof, new Vector3(0f, height + 0.25f, 0f));
                     var front = k == 0 ? -1f : 1f;
                     Shapes.Add(house, "Awning", Mesh.Box(8f, 0.15f, 1.6f), awning, new Vector3(0f, 3.2f, front * ((size.Z / 2f) + 0.8f)), new Vector3(front * 12f, 0f, 0f));

@@ -56,17 +56,17 @@ public static class LuggageJob
         var pallet = Shapes.Box(props, "LuggagePallet", new Vector3(1.1f, 0.14f, 2.6f), new Color(0.6f, 0.45f, 0.28f), PalletPoint + new Vector3(0f, 0.07f, 0f));
         pallet.Material.MainTexture = ProceduralTextures.Wood(64, 12);
         var top = PalletPoint.Y + 0.14f;
-        var tyre = Item(props, PropModels.SpareTyre(props, "SpareTyre", 0.3f), PalletPoint + new Vector3(0f, top + 0.3f, -0.8f), new Vector3(0f, 0f, 0f));
+        var tyre = Item(PropModels.SpareTyre(props, "SpareTyre", 0.3f), PalletPoint + new Vector3(0f, top + 0.3f, -0.8f), new Vector3(0f, 0f, 0f));
         handler.TyreCollider = GarageJobKit.Glow(world, tyre, "TyreCollider", "Tyre", Mesh.Sphere(0.4f), new Vector3(0.4f, 0.7f, 0.7f), Vector3.Zero);
-        var can = Item(props, PropModels.FuelCan(props, "LuggageFuelCan"), PalletPoint + new Vector3(0f, top + 0.17f, 0.1f), new Vector3(0f, 90f, 0f));
+        var can = Item(PropModels.FuelCan(props, "LuggageFuelCan"), PalletPoint + new Vector3(0f, top + 0.17f, 0.1f), new Vector3(0f, 90f, 0f));
         handler.FuelCanCollider = GarageJobKit.Glow(world, can, "FuelCanCollider", "Bottle", Mesh.Sphere(0.28f), new Vector3(0.3f, 0.45f, 0.4f), Vector3.Zero);
-        var box = Item(props, PropModels.CardboardBox(props, "SuppliesBox", new Vector3(0.4f, 0.3f, 0.4f)), PalletPoint + new Vector3(0f, top + 0.15f, 0.85f), new Vector3(0f, 15f, 0f));
+        var box = Item(PropModels.CardboardBox(props, "SuppliesBox", new Vector3(0.4f, 0.3f, 0.4f)), PalletPoint + new Vector3(0f, top + 0.15f, 0.85f), new Vector3(0f, 15f, 0f));
         handler.BoxsCollider = GarageJobKit.Glow(world, box, "BoxsCollider", TrunkTag, Mesh.Sphere(0.33f), new Vector3(0.5f, 0.4f, 0.5f), Vector3.Zero);
 
         // Each place in the boot holds the stowed item, unseen until it lands there.
-        handler.TyrePlaceCollider = Place(world, game, props, PropModels.SpareTyre(props, "StowedTyre", 0.3f), TyreInBoot, new Vector3(0f, 0f, 90f), "TyrePlaceCollider", new Vector3(0.62f, 0.3f, 0.62f));
-        handler.FuelPlaceCollider = Place(world, game, props, PropModels.FuelCan(props, "StowedFuelCan"), CanInBoot, Vector3.Zero, "FuelPlaceCollider", new Vector3(0.3f, 0.4f, 0.4f));
-        handler.BoxplaceCollider = Place(world, game, props, PropModels.CardboardBox(props, "StowedBox", new Vector3(0.38f, 0.3f, 0.4f)), BoxInBoot, Vector3.Zero, "BoxplaceCollider", new Vector3(0.42f, 0.34f, 0.44f));
+        handler.TyrePlaceCollider = Place(world, game, PropModels.SpareTyre(props, "StowedTyre", 0.3f), TyreInBoot, new Vector3(0f, 0f, 90f), "TyrePlaceCollider", new Vector3(0.62f, 0.3f, 0.62f));
+        handler.FuelPlaceCollider = Place(world, game, PropModels.FuelCan(props, "StowedFuelCan"), CanInBoot, Vector3.Zero, "FuelPlaceCollider", new Vector3(0.3f, 0.4f, 0.4f));
+        handler.BoxplaceCollider = Place(world, game, PropModels.CardboardBox(props, "StowedBox", new Vector3(0.38f, 0.3f, 0.4f)), BoxInBoot, Vector3.Zero, "BoxplaceCollider", new Vector3(0.42f, 0.34f, 0.44f));
 
         // What the player carries, in his view.
         var eye = GarageJobKit.Eye(world, game, Name);
@@ -80,18 +80,16 @@ public static class LuggageJob
         return GarageJobKit.Finish(StartingTask.Addluggage, Name, props, script, Objectives, new List<GameObject>(), handler.performAction);
     }
 
-    private static GameObject Item(GameObject props, GameObject model, Vector3 at, Vector3 euler)
+    private static GameObject Item(GameObject model, Vector3 at, Vector3 euler)
     {
         model.Transform.Position = at;
         model.Transform.EulerAngles = euler;
-        _ = props;
         return model;
     }
 
     /// <summary>A stowed item in the boot (renderers off) with the collider that offers its place.</summary>
-    private static GameObject Place(GameWorld world, GameHandler game, GameObject props, GameObject model, Vector3 inCar, Vector3 euler, string name, Vector3 size)
+    private static GameObject Place(GameWorld world, GameHandler game, GameObject model, Vector3 inCar, Vector3 euler, string name, Vector3 size)
     {
-        _ = props;
         if (game.RepairCar is { } car)
         {
             // The stowed item rides in the boot, under the car's own frame.
@@ -101,8 +99,7 @@ public static class LuggageJob
         model.Transform.LocalPosition = inCar;
         model.Transform.LocalEulerAngles = euler;
         GarageSteps.SetRenderers(model, false);
-        var offer = GarageJobKit.Glow(world, model, name, TrunkTag, Mesh.Box(size), size, Vector3.Zero);
-        return offer;
+        return GarageJobKit.Glow(world, model, name, TrunkTag, Mesh.Box(size), size, Vector3.Zero);
     }
 
     private static GameObject Carried(GameObject model, Vector3 at, Vector3 euler)

@@ -142,9 +142,8 @@ public static class PunctureSite
     private static GameObject Tyre(GameObject parent, string name, Vector3 localPos, bool lying, bool flat)
     {
         var tyre = Shapes.Group(parent, name, localPos, lying ? new Vector3(0, 0, 0) : new Vector3(0, 0, 90f));
-        var rubber = Shapes.Add(tyre, name + "Rubber", Mesh.Cylinder(0.36f, 0.26f, 18), new Material(name + "Rubber") { Color = Rubber }, Vector3.Zero, default, flat ? new Vector3(1f, 1f, 0.82f) : null);
+        Shapes.Add(tyre, name + "Rubber", Mesh.Cylinder(0.36f, 0.26f, 18), new Material(name + "Rubber") { Color = Rubber }, Vector3.Zero, default, flat ? new Vector3(1f, 1f, 0.82f) : null);
         Shapes.Add(tyre, name + "Rim", Mesh.Cylinder(0.22f, 0.28f, 14), new Material(name + "Rim") { Color = Steel, Emission = new Color(0.06f, 0.06f, 0.07f) }, Vector3.Zero);
-        _ = rubber;
 
         // The tyre's own renderer, so switching it off hides the whole wheel.
         var self = tyre.AddComponent<MeshRenderer>();

@@ -52,12 +52,11 @@ public static class RustRemoveJob
         (handler.CarRustSide1, handler.CarRustSide2) = CarWear.RustSides(props, "CarRustSide1", "CarRustSide2", CarWear.RustOverlay("CarRustOverlay", 61, 0.62f));
 
         // The brush lies on a tool trolley by the wall.
-        var trolley = PropModels.ToolTrolley(props, "ToolTrolley", TrolleyPoint);
+        PropModels.ToolTrolley(props, "ToolTrolley", TrolleyPoint);
         var brush = PropModels.WireBrush(props, "WireBrush");
         brush.Transform.Position = TrolleyPoint + new Vector3(0f, 0.99f, 0f);
         brush.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         handler.BrushCollider = GarageJobKit.Glow(world, brush, "BrushCollider", BrushTag, Mesh.Sphere(0.22f), new Vector3(0.3f, 0.2f, 0.5f), Vector3.Zero);
-        _ = trolley;
 
         handler.BrushPos = GarageJobKit.Hand(GarageJobKit.Eye(world, game, Name), props, "BrushPos", new Vector3(0.3f, -0.3f, 0.6f));
         var held = PropModels.WireBrush(handler.BrushPos, "PlayerHandBrush");
