@@ -120,11 +120,17 @@ public static class GarageJobKit
     {
         var marker = Offer(world, parent, name, tag, size, localPos);
         marker.Transform.LocalEulerAngles = localEuler;
-        var glow = Shapes.Add(marker, name + "Glow", mesh, new Material(name + "Glow") { Color = Highlight, Transparent = true, Unlit = true }, Vector3.Zero);
-        glow.CastShadows = false;
-        glow.ReceiveShadows = false;
-        glow.GameObject.AddComponent<GlowHandler>();
+        GlowShell(marker, name + "Glow", mesh).ReceiveShadows = false;
         return marker;
+    }
+
+    /// <summary>The blinking see-through shell of <paramref name="mesh"/> in the highlight colour, casting no shadow.</summary>
+    public static MeshRenderer GlowShell(GameObject parent, string name, Mesh mesh, Vector3 localEuler = default)
+    {
+        var glow = Shapes.Add(parent, name, mesh, new Material(name) { Color = Highlight, Transparent = true, Unlit = true }, Vector3.Zero, localEuler);
+        glow.CastShadows = false;
+        glow.GameObject.AddComponent<GlowHandler>();
+        return glow;
     }
 
     /// <summary>

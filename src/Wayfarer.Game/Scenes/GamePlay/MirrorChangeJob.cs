@@ -215,11 +215,8 @@ public static class MirrorChangeJob
         var fresh = GarageJobKit.Offer(world, rack, "NewGlassCollider", "Glass", new Vector3(PaneSize.X, PaneSize.Y, 0.15f), lean with { Z = -lean.Z });
         fresh.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
         Pane(fresh, "NewGlass", false);
-        var glow = Shapes.Add(fresh, "NewGlassGlow", Mesh.Box(PaneSize.X + 0.04f, PaneSize.Y + 0.04f, 0.03f), new Material("NewGlassGlow") { Color = GarageJobKit.Highlight, Transparent = true, Unlit = true }, Vector3.Zero);
-        glow.CastShadows = false;
-        glow.GameObject.AddComponent<GlowHandler>();
-        var pick = fresh;
-        handler.NewGlassCollider = pick;
+        GarageJobKit.GlowShell(fresh, "NewGlassGlow", Mesh.Box(PaneSize.X + 0.04f, PaneSize.Y + 0.04f, 0.03f));
+        handler.NewGlassCollider = fresh;
     }
 
     /// <summary>A caulking gun: its frame, the white cartridge, the nozzle and the trigger grip, pointing +Z.</summary>

@@ -273,9 +273,7 @@ public static class RimChangeJob
         // The wheel's place: on the shaft, its axle (the wheel's X) along the shaft.
         var place = GarageJobKit.Offer(world, machine, "TyrePlaceCollider_Balance_mac", "Tyre", new Vector3(0.3f, 0.7f, 0.7f), new Vector3(0f, 1.02f, 0.62f));
         place.Transform.Rotation = machine.Transform.Rotation * Angles.Euler(0f, -90f, 0f); // its X along the shaft
-        var ghost = Shapes.Add(place, "BalancePlaceGlow", Mesh.Cylinder(0.3f, 0.2f, 20), new Material("BalancePlaceGlow") { Color = GarageJobKit.Highlight, Transparent = true, Unlit = true }, Vector3.Zero, new Vector3(0f, 0f, 90f));
-        ghost.CastShadows = false;
-        ghost.GameObject.AddComponent<GlowHandler>();
+        GarageJobKit.GlowShell(place, "BalancePlaceGlow", Mesh.Cylinder(0.3f, 0.2f, 20), new Vector3(0f, 0f, 90f));
         handler.TyrePlaceCollider_Balance_mac = place;
         handler.tyre_balancing_cam = GarageJobKit.View(world, machine, "tyre_balancing_cam", new Vector3(1.1f, 1.65f, 1.9f), new Vector3(0f, 1.1f, 0.5f), 45f);
     }
