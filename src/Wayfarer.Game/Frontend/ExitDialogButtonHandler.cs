@@ -1,4 +1,3 @@
-using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.State;
@@ -37,15 +36,14 @@ public sealed class ExitDialogButtonHandler : Component
 
     public void ExitYesPressed()
     {
-        SoundManager.Instance?.playButtonClickSound();
         if (exitDialogScene == ExitDialogScene.OtherScene)
         {
-            World.Time.TimeScale = GameSettings.getResumedTimeScale();
-            AudioSystem.Of(World).MasterVolume = 1f; // the pause screen may have muted the level
-            SceneFlow.GoThroughLoading(PrefsConstants.MAIN_MENU_SCENE_NAME);
+            // Normal speed and full volume again: the pause screen may have slowed and muted the level.
+            SceneFlow.LeaveLevel(PrefsConstants.MAIN_MENU_SCENE_NAME);
             return;
         }
 
+        SoundManager.Instance?.playButtonClickSound();
         Log.Message("Quitting Application");
         World.Platform.Quit();
     }
