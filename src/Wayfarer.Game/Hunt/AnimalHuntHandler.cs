@@ -198,12 +198,7 @@ public sealed class AnimalHuntHandler : Component
 
     private IEnumerator Closing()
     {
-        var trip = TaskHandler.instance;
         yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.ActiveCarOutAmination(StoreOutCar?.Transform);
-        RoadTaskKit.ShowWalker(false);
-        RoadTaskKit.SetWalkingControls(false);
-        RoadTaskKit.ClearTaskText();
         GunActiveBtn?.SetActive(false);
         GunShootBtn?.SetActive(false);
         GunShootBtn2?.SetActive(false);
@@ -211,12 +206,7 @@ public sealed class AnimalHuntHandler : Component
         kiLLBar?.SetActive(false);
         SetFireButtons(true);
         GunActive = false;
-        yield return Wait.Seconds(CarOutSeconds);
-        RoadTaskKit.BlackOut();
-        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.DisActiveCarOutAnimation();
-        RoadTaskKit.SetLookRay(true);
-        trip?.TaskComplete();
+        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds, () => RoadTaskKit.SetLookRay(true));
     }
 
     private void SetCounter()

@@ -215,18 +215,9 @@ public sealed class CarWashHandler : Component
 
     private IEnumerator Departure()
     {
-        var trip = TaskHandler.instance;
         RoadTaskKit.BlackOut();
         yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        RoadTaskKit.ShowWalker(false);
-        trip?.ActiveCarOutAmination(StoreOutCar?.Transform);
-        RoadTaskKit.SetWalkingControls(false);
-        RoadTaskKit.ClearTaskText();
-        yield return Wait.Seconds(CarOutSeconds);
-        RoadTaskKit.BlackOut();
-        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.DisActiveCarOutAnimation();
-        trip?.TaskComplete();
+        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds);
     }
 
     private void SetDust(Color colour)

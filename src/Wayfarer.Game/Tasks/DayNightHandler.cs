@@ -362,22 +362,13 @@ public sealed class DayNightHandler : Component
 
     private IEnumerator Departure()
     {
-        var trip = TaskHandler.instance;
-        RoadTaskKit.ShowWalker(false);
-        trip?.ActiveCarOutAmination(StoreOutCar?.Transform);
-        RoadTaskKit.SetWalkingControls(false);
-        RoadTaskKit.ClearTaskText();
         CylinderPan?.SetActive(false);
         CylinderFire?.SetActive(false);
         PlayerHandSandWichPlate?.SetActive(false);
         TableSandichPlate?.SetActive(true);
         TablePan?.SetActive(true);
         BreakFastProps?.SetActive(false);
-        yield return Wait.Seconds(CarOutSeconds);
-        RoadTaskKit.BlackOut();
-        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.DisActiveCarOutAnimation();
-        trip?.TaskComplete();
+        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds);
     }
 
     private void SetChickenLook(int stage)

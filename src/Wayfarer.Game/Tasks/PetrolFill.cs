@@ -198,19 +198,11 @@ public sealed class PetrolFill : Component
 
     private IEnumerator Departure()
     {
-        var trip = TaskHandler.instance;
         petrolFillingSound?.Stop();
         yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.ActiveCarOutAmination(PetrolOuTcAR?.Transform);
         PetrolPipe?.SetActive(false);
         PetrolCar?.SetActive(false);
         GarageSteps.SetTouchControls(true);
-        RoadTaskKit.SetWalkingControls(false);
-        RoadTaskKit.ClearTaskText();
-        yield return Wait.Seconds(CarOutSeconds);
-        RoadTaskKit.BlackOut();
-        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.DisActiveCarOutAnimation();
-        trip?.TaskComplete();
+        yield return RoadTaskKit.DriveOff(PetrolOuTcAR?.Transform, CarOutSeconds);
     }
 }

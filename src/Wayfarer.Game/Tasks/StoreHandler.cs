@@ -153,16 +153,7 @@ public sealed class StoreHandler : Component
 
     private IEnumerator Departure()
     {
-        var trip = TaskHandler.instance;
         yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.ActiveCarOutAmination(StoreOutCar?.Transform);
-        RoadTaskKit.ShowWalker(false);
-        RoadTaskKit.SetWalkingControls(false);
-        RoadTaskKit.ClearTaskText();
-        yield return Wait.Seconds(CarOutSeconds);
-        RoadTaskKit.BlackOut();
-        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        trip?.DisActiveCarOutAnimation();
-        trip?.TaskComplete();
+        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds);
     }
 }

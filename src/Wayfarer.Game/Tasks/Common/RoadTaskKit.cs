@@ -1,8 +1,10 @@
+using System.Collections;
 using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
@@ -156,6 +158,27 @@ public static class RoadTaskKit
         {
             text.Content = string.Empty;
         }
+    }
+
+    /// <summary>
+    /// The drive away from a roadside stop, as a routine: the car-out cut-scene plays at
+    /// <paramref name="outCar"/> with the walker, the walking controls and the task line gone; after
+    /// <paramref name="seconds"/> a black-out, and behind it the cut-scene ends and the trip
+    /// sequencer takes the task as done. <paramref name="back"/> runs just before that.
+    /// </summary>
+    public static IEnumerator DriveOff(Transform? outCar, float seconds, Action? back = null)
+    {
+        var trip = TaskHandler.instance;
+        trip?.ActiveCarOutAmination(outCar);
+        ShowWalker(false);
+        SetWalkingControls(false);
+        ClearTaskText();
+        yield return Wait.Seconds(seconds);
+        BlackOut();
+        yield return Wait.Seconds(SwapDelay);
+        trip?.DisActiveCarOutAnimation();
+        back?.Invoke();
+        trip?.TaskComplete();
     }
 
     /// <summary>
