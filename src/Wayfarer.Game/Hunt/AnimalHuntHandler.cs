@@ -146,13 +146,7 @@ public sealed class AnimalHuntHandler : Component
         }
 
         NextToFire = false;
-        var sound = GameHandler.Instance?.AudioSourc;
-        if (sound is not null)
-        {
-            sound.Clip = GUNSHOOT;
-            sound.Loop = false;
-            sound.Play();
-        }
+        TaskAudio.Play(GUNSHOOT, loop: false);
 
         Gun?.GetComponentInChildren<MuzzleFlash>(includeInactive: true)?.Flash();
         StartRoutine(Recoil());

@@ -44,13 +44,7 @@ public sealed class AssembleCarHandler : Component
     // A press while a seat is flying would start the same step again.
     private bool busy;
 
-    protected override void OnCreated()
-    {
-        if (FpsPlayer is not null && StartingPoint is not null)
-        {
-            GarageSteps.PlacePlayer(FpsPlayer, StartingPoint.Transform);
-        }
-    }
+    protected override void OnCreated() => GarageSteps.StartAt(FpsPlayer, StartingPoint);
 
     protected override void OnStart()
     {

@@ -202,7 +202,7 @@ public sealed class DayNightHandler : Component
             RoadTaskKit.ShowWalker(false);
         }
 
-        GameHandler.Instance?.AudioSourc?.PlayOneShot(ProceduralClips.Eat);
+        TaskAudio.Cue(ProceduralClips.Eat);
         CallLater(nameof(TaskComplete), RoadTaskKit.SwapDelay);
     }
 
@@ -216,7 +216,7 @@ public sealed class DayNightHandler : Component
             Fire?.SetActive(true);
             FireOn = true;
             RodeColider?.SetActive(true);
-            Play(ProceduralClips.Whoosh);
+            TaskAudio.Cue(ProceduralClips.Whoosh);
         }
         else if (!ChickenCook)
         {
@@ -250,7 +250,7 @@ public sealed class DayNightHandler : Component
             Fire?.SetActive(false);
             FireOff = true;
             ChickenCollider?.SetActive(true);
-            Play(ProceduralClips.Air);
+            TaskAudio.Cue(ProceduralClips.Air);
         }
         else if (!ChikenPick)
         {
@@ -270,7 +270,7 @@ public sealed class DayNightHandler : Component
             CylinderFireOn = true;
             CylinderFire?.SetActive(true);
             TablePanCollider?.SetActive(true);
-            Play(ProceduralClips.Whoosh);
+            TaskAudio.Cue(ProceduralClips.Whoosh);
         }
         else if (!TabePanPick)
         {
@@ -310,7 +310,7 @@ public sealed class DayNightHandler : Component
             }
 
             busy = true;
-            Play(ProceduralClips.Pour);
+            TaskAudio.Cue(ProceduralClips.Pour);
             Slice1.TweenFade(1f, RoastSeconds).OnComplete(() =>
             {
                 busy = false;
@@ -332,7 +332,7 @@ public sealed class DayNightHandler : Component
                 sandwich.TweenLocalRotate(new Vector3(-180f, 360f, 180f), 1f).OnComplete(() =>
                     sandwich.TweenLocalMoveZ(0.00106f, 0.5f).OnComplete(() =>
                     {
-                        Play(ProceduralClips.Pour);
+                        TaskAudio.Cue(ProceduralClips.Pour);
                         var toast = Slice2?.TweenFade(1f, RoastSeconds);
                         void Done()
                         {
@@ -378,6 +378,4 @@ public sealed class DayNightHandler : Component
             ChickenMt.MainTexture = ChickenTexture[stage];
         }
     }
-
-    private static void Play(string clip) => GameHandler.Instance?.AudioSourc?.PlayOneShot(clip);
 }

@@ -151,10 +151,7 @@ public sealed class DrinkingHandler : Component
             // The glass is in hand now; left where it flew to it would hang in the air once the player goes.
             Glass.SetActive(false);
             FpsController?.SetActive(false);
-            if (UIToggleHandler.Instance?.touchControlsCanvas is { } touch)
-            {
-                touch.Enabled = false;
-            }
+            RoadTaskKit.SetWalkingControls(false);
 
             MilkPoringParent?.SetActive(true);
             GarageSteps.Sound(ProceduralClips.Pour, loop: true);

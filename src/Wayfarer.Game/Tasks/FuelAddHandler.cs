@@ -49,13 +49,7 @@ public sealed class FuelAddHandler : Component
 
     private GameObject? Lid => TrunkCollider?.Transform.Parent?.GameObject;
 
-    protected override void OnCreated()
-    {
-        if (FpsPlayer is not null && StartingPoint is not null)
-        {
-            GarageSteps.PlacePlayer(FpsPlayer, StartingPoint.Transform);
-        }
-    }
+    protected override void OnCreated() => GarageSteps.StartAt(FpsPlayer, StartingPoint);
 
     protected override void OnStart()
     {

@@ -178,7 +178,7 @@ public sealed class FuelFillHandler : Component
 
         TankiCollider.SetActive(false);
         RoadTaskKit.SetWalkingControls(false);
-        var pouring = gallon.Transform.ChildCount > 0 ? gallon.Transform.GetChild(0).GameObject : null;
+        var pouring = GarageSteps.Part(gallon, 0);
         gallon.Transform.TweenScale(1.4f, 0.1f);
         gallon.Transform.TweenMove(TankiCollider.Transform.Position, 1f).OnComplete(() =>
             gallon.Transform.TweenLocalRotate(Tilted, 0.5f).OnComplete(() =>

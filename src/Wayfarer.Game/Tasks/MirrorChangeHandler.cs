@@ -50,13 +50,7 @@ public sealed class MirrorChangeHandler : Component
     // The gluing close-up runs for 6.5 s; a press in that time must not start it again.
     private bool gluing;
 
-    protected override void OnCreated()
-    {
-        if (FpsControlller is not null && StartingPoint is not null)
-        {
-            GarageSteps.PlacePlayer(FpsControlller, StartingPoint.Transform);
-        }
-    }
+    protected override void OnCreated() => GarageSteps.StartAt(FpsControlller, StartingPoint);
 
     protected override void OnStart()
     {
@@ -88,7 +82,7 @@ public sealed class MirrorChangeHandler : Component
         else if (!GotoCar)
         {
             broken_glass?.SetActive(false);
-            Child(FpHand_ScreenJack, 1)?.SetActive(true);
+            GarageSteps.Part(FpHand_ScreenJack, 1)?.SetActive(true);
             GlowGlassCollider?.SetActive(true);
             GarageSteps.Sound(ProceduralClips.Air);
             GotoCar = true;
@@ -115,8 +109,8 @@ public sealed class MirrorChangeHandler : Component
         {
             NewGlassCollider?.SetActive(false);
             FpHand_ScreenJack?.SetActive(true);
-            Child(FpHand_ScreenJack, 1)?.SetActive(false);
-            Child(FpHand_ScreenJack, 2)?.SetActive(true);
+            GarageSteps.Part(FpHand_ScreenJack, 1)?.SetActive(false);
+            GarageSteps.Part(FpHand_ScreenJack, 2)?.SetActive(true);
             GlueGunCollider?.SetActive(true);
             GarageSteps.Sound(ProceduralClips.Air);
             PickWindow = true;
@@ -134,7 +128,7 @@ public sealed class MirrorChangeHandler : Component
         Screen_Gun_Cam?.SetActive(false);
         GarageSteps.StopSound();
         FpsControlller?.SetActive(true);
-        SetTouchCanvas(true);
+        RoadTaskKit.SetWalkingControls(true);
         NewGlassCollider?.SetActive(true);
         gluing = false;
         GunAnim = true;
@@ -168,9 +162,9 @@ public sealed class MirrorChangeHandler : Component
         gluing = true;
         GlueGunCollider?.SetActive(false);
         FpsControlller?.SetActive(false);
-        SetTouchCanvas(false);
+        RoadTaskKit.SetWalkingControls(false);
         Screen_Gun_Cam?.SetActive(true);
-        Animation(Child(Screen_Gun_Cam, 1), true);
+        Animation(GarageSteps.Part(Screen_Gun_Cam, 1), true);
         performActionButton?.SetActive(false);
         FpHand_Screen_Gun?.SetActive(false);
         GarageSteps.Sound(ProceduralClips.Spray, loop: true);
@@ -194,7 +188,7 @@ public sealed class MirrorChangeHandler : Component
         GameHandler.Instance?.FP_PLAYER?.SetActive(false);
         GarageSteps.ShowCaption(false);
         UIToggleHandler.Instance?.disableUI();
-        SetTouchCanvas(false);
+        RoadTaskKit.SetWalkingControls(false);
         EndingCamera?.SetActive(true);
         GarageSteps.Sound(ProceduralClips.Shutter);
         GarageShutter?.Transform.TweenLocalMoveY(ShutterUpY, ShutterSeconds).OnComplete(() =>
@@ -210,11 +204,8 @@ public sealed class MirrorChangeHandler : Component
         CallLater(nameof(TaskComplete), CompleteDelay);
     }
 
-    private static GameObject? Child(GameObject? parent, int index)
-        => parent is not null && parent.Transform.ChildCount > index ? parent.Transform.GetChild(index).GameObject : null;
-
     /// <summary>The first child of a prop is its marker.</summary>
-    private static void Marker(GameObject? prop, bool on) => Child(prop, 0)?.SetActive(on);
+    private static void Marker(GameObject? prop, bool on) => GarageSteps.Part(prop, 0)?.SetActive(on);
 
     /// <summary>Switches the prop motions on an object (and under it) on or off.</summary>
     private static void Animation(GameObject? target, bool on)
@@ -227,14 +218,6 @@ public sealed class MirrorChangeHandler : Component
         foreach (var motion in target.GetComponentsInChildren<PropMotion>(includeInactive: true))
         {
             motion.Enabled = on;
-        }
-    }
-
-    private static void SetTouchCanvas(bool on)
-    {
-        if (UIToggleHandler.Instance?.touchControlsCanvas is { } canvas)
-        {
-            canvas.Enabled = on;
         }
     }
 }

@@ -76,11 +76,7 @@ public sealed class RimChangeHandler : Component
 
     protected override void OnCreated()
     {
-        if (FpsControlller is not null && StartingPoint is not null)
-        {
-            GarageSteps.PlacePlayer(FpsControlller, StartingPoint.Transform);
-        }
-
+        GarageSteps.StartAt(FpsControlller, StartingPoint);
         if (skybox is not null)
         {
             RenderSettings.Of(World).Sky = skybox;
@@ -412,26 +408,23 @@ public sealed class RimChangeHandler : Component
     private void CarryWheel(bool withOldRim)
     {
         FpHandTyre?.SetActive(true);
-        if (!withOldRim && FpHandTyre is { } hand && hand.Transform.ChildCount > 0)
+        if (!withOldRim)
         {
-            hand.Transform.GetChild(0).GameObject.SetActive(false);
+            GarageSteps.Part(FpHandTyre, 0)?.SetActive(false);
         }
     }
 
     /// <summary>The wheel's marker (its first child): shown while it waits for the next press.</summary>
-    private void Marker(bool on) => Part(tyre_Stepney, 0)?.SetActive(on);
+    private void Marker(bool on) => GarageSteps.Part(tyre_Stepney, 0)?.SetActive(on);
 
     /// <summary>The wheel model (second child), which spins on the balancer.</summary>
-    private GameObject? WheelModel => Part(tyre_Stepney, 1);
+    private GameObject? WheelModel => GarageSteps.Part(tyre_Stepney, 1);
 
     /// <summary>The new rim: the model's first child, then its first child.</summary>
-    private GameObject? NewRim => Part(Part(Part(tyre_Stepney, 1), 0), 0);
+    private GameObject? NewRim => GarageSteps.Part(GarageSteps.Part(WheelModel, 0), 0);
 
     /// <summary>The tyre: the model's first child, then its third child.</summary>
-    private GameObject? TyrePart => Part(Part(Part(tyre_Stepney, 1), 0), 2);
-
-    private static GameObject? Part(GameObject? parent, int index)
-        => parent is not null && parent.Transform.ChildCount > index ? parent.Transform.GetChild(index).GameObject : null;
+    private GameObject? TyrePart => GarageSteps.Part(GarageSteps.Part(WheelModel, 0), 2);
 
     private static void SetMotion(GameObject? target, bool on)
     {

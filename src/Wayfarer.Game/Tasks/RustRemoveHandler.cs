@@ -64,10 +64,7 @@ public sealed class RustRemoveHandler : Component
     protected override void OnCreated()
     {
         Instance = this;
-        if (FpsController is not null && StartingPoint is not null)
-        {
-            GarageSteps.PlacePlayer(FpsController, StartingPoint.Transform);
-        }
+        GarageSteps.StartAt(FpsController, StartingPoint);
     }
 
     protected override void OnStart()

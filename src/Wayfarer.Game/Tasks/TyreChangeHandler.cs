@@ -57,11 +57,7 @@ public sealed class TyreChangeHandler : Component
 
     protected override void OnCreated()
     {
-        if (FpsControlller is not null && StartingPoint is not null)
-        {
-            GarageSteps.PlacePlayer(FpsControlller, StartingPoint.Transform);
-        }
-
+        GarageSteps.StartAt(FpsControlller, StartingPoint);
         if (skybox is not null)
         {
             RenderSettings.Of(World).Sky = skybox;

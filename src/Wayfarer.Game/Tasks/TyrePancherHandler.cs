@@ -55,9 +55,9 @@ public sealed class TyrePancherHandler : Component
     /// <summary>The layer the look ray passes through.</summary>
     public const int SeeThroughLayer = 2;
 
-    private GameObject? JackMarker => CarTrunkJack is { Transform.ChildCount: > 0 } j && j.Transform.GetChild(0).ChildCount > 0 ? j.Transform.GetChild(0).GetChild(0).GameObject : null;
+    private GameObject? JackMarker => GarageSteps.Part(GarageSteps.Part(CarTrunkJack, 0), 0);
 
-    private GameObject? FlatMarker => puncturedTyreWithCar is { Transform.ChildCount: > 0 } p ? p.Transform.GetChild(0).GameObject : null;
+    private GameObject? FlatMarker => GarageSteps.Part(puncturedTyreWithCar, 0);
 
     protected override void OnCreated()
     {
@@ -210,14 +210,11 @@ public sealed class TyrePancherHandler : Component
             Move(JackInHand, JackUnderCar, () =>
             {
                 JackUnderCar?.SetActive(true);
-                if (JackUnderCar is { Transform.ChildCount: > 0 })
-                {
-                    SetRenderer(JackUnderCar.Transform.GetChild(0).GameObject, true);
-                }
+                SetRenderer(GarageSteps.Part(JackUnderCar, 0), true);
 
                 JackInHand?.SetActive(false);
                 FlatMarker?.SetActive(true);
-                Play(ProceduralClips.Bolt);
+                TaskAudio.Cue(ProceduralClips.Bolt);
             });
         }
         else if (!PuncturedTyrePick)
@@ -273,7 +270,7 @@ public sealed class TyrePancherHandler : Component
                 hand.SetActive(false);
                 SetRenderer(TyreInfo[tyre].Tyre, true);
                 TyreAttach = true;
-                Play(ProceduralClips.Bolt);
+                TaskAudio.Cue(ProceduralClips.Bolt);
                 Fade();
             });
         }
@@ -318,7 +315,7 @@ public sealed class TyrePancherHandler : Component
         }
 
         busy = true;
-        Play(ProceduralClips.Door);
+        TaskAudio.Cue(ProceduralClips.Door);
         CarTrunk.Transform.TweenLocalRotate(new System.Numerics.Vector3(-20f, 0, 0), StepSeconds).OnComplete(() =>
         {
             busy = false;
@@ -351,8 +348,6 @@ public sealed class TyrePancherHandler : Component
             done();
         });
     }
-
-    private static void Play(string clip) => GameHandler.Instance?.AudioSourc?.PlayOneShot(clip);
 
     private static void SetRenderer(GameObject? target, bool on)
     {

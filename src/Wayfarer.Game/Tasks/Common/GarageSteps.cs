@@ -118,6 +118,15 @@ public static class GarageSteps
         walker?.SetLook(Angles.ToEuler(point.Rotation).Y, walker.Pitch);
     }
 
+    /// <summary>Puts the walking player on the job's starting point; skips when the scene lacks either.</summary>
+    public static void StartAt(GameObject? player, GameObject? point)
+    {
+        if (player is not null && point is not null)
+        {
+            PlacePlayer(player, point.Transform);
+        }
+    }
+
     /// <summary>The car's body, tyres and headlights get their clean textures back.</summary>
     public static void RestoreCleanCar()
     {
@@ -161,6 +170,10 @@ public static class GarageSteps
             renderer.Visible = visible;
         }
     }
+
+    /// <summary>Child <paramref name="index"/> of <paramref name="parent"/>, or null when there is no such child.</summary>
+    public static GameObject? Part(GameObject? parent, int index)
+        => parent is not null && parent.Transform.ChildCount > index ? parent.Transform.GetChild(index).GameObject : null;
 
     /// <summary>Switches the mesh renderer on <paramref name="go"/> (not its children).</summary>
     public static void SetRenderer(GameObject? go, bool visible)
