@@ -184,7 +184,7 @@ public sealed class FuelFillHandler : Component
             gallon.Transform.TweenLocalRotate(Tilted, 0.5f).OnComplete(() =>
             {
                 pouring?.SetActive(true);
-                TaskAudio.Play(Wayfarer.Engine.Audio.Clips.Get(Wayfarer.Engine.Audio.ProceduralClips.Pour));
+                GarageSteps.Sound(Wayfarer.Engine.Audio.ProceduralClips.Pour, loop: true);
                 gallon.Transform.TweenLocalRotate(Tilted, PourSeconds).OnComplete(() =>
                 {
                     pouring?.SetActive(false);

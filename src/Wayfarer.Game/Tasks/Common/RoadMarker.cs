@@ -26,7 +26,8 @@ public sealed class RoadMarker : Component
         }
     }
 
-    private static bool IsWalker(Collider other)
+    /// <summary>Whether <paramref name="other"/> is the walking player or a part of him.</summary>
+    internal static bool IsWalker(Collider other)
     {
         var player = GameHandler.Instance?.FP_PLAYER;
         return player is not null && other is not null && (other.GameObject == player || other.Transform.IsChildOf(player.Transform));

@@ -1,7 +1,6 @@
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
 using Wayfarer.Engine.Physics;
-using Wayfarer.Game.Voyage;
 
 namespace Wayfarer.Game.MiniGames.Common;
 
@@ -15,8 +14,7 @@ public sealed class RoadMarkerReached : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var player = GameHandler.Instance?.FP_PLAYER;
-        if (fired || player is null || other is null || (other.GameObject != player && !other.Transform.IsChildOf(player.Transform)))
+        if (fired || !RoadMarker.IsWalker(other))
         {
             return;
         }
