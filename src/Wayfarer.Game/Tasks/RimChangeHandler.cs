@@ -241,22 +241,15 @@ public sealed class RimChangeHandler : Component
             return;
         }
 
-        busy = true;
-        Marker(false);
-        GarageSteps.CloseUp(performActionCameraAngle, FpsControlller, true);
-        GarageSteps.Sound(ProceduralClips.Grind, loop: true);
-        HandleOn();
+        MachineOn();
         RimMachine_Base?.Transform.TweenLocalRotate(BaseRimOff, MachineSeconds);
         tyre_Stepney_rim?.Transform.TweenLocalRotate(Vector3.Zero, MachineSeconds);
         TyrePart?.Transform.TweenLocalRotate(TyreTilt, MachineSeconds);
         tyre_Stepney.Transform.TweenRotate(WheelRimOff, MachineSeconds).OnComplete(() =>
         {
-            busy = false;
+            MachineOff();
             tyre_Stepney_rim?.Transform.TweenLocalMoveZ(RimOutZ, 2f);
             Clean_Rim?.Transform.GetChild(0).GameObject.SetActive(true);
-            GarageSteps.CloseUp(performActionCameraAngle, FpsControlller, false);
-            GarageSteps.StopSound();
-            HandleOff();
             RimMachine = true;
             GarageSteps.Advance(2);
         });
@@ -270,11 +263,7 @@ public sealed class RimChangeHandler : Component
             return;
         }
 
-        busy = true;
-        Marker(false);
-        GarageSteps.CloseUp(performActionCameraAngle, FpsControlller, true);
-        GarageSteps.Sound(ProceduralClips.Grind, loop: true);
-        HandleOn();
+        MachineOn();
         RimMachine_Base?.Transform.TweenLocalRotate(BaseRimOn, 5f);
         tyre_Stepney_rim?.Transform.TweenLocalRotate(Vector3.Zero, MachineSeconds);
         TyrePart?.Transform.TweenLocalRotate(Vector3.Zero, MachineSeconds);
@@ -282,11 +271,8 @@ public sealed class RimChangeHandler : Component
         Rim_In_Hand?.SetActive(false);
         tyre_Stepney.Transform.TweenRotate(WheelRimOn, MachineSeconds).OnComplete(() =>
         {
-            busy = false;
+            MachineOff();
             Marker(true);
-            GarageSteps.CloseUp(performActionCameraAngle, FpsControlller, false);
-            GarageSteps.StopSound();
-            HandleOff();
             placeCleanRim = true;
         });
     }
@@ -390,16 +376,23 @@ public sealed class RimChangeHandler : Component
         });
     }
 
-    /// <summary>The machine's head comes down onto the wheel.</summary>
-    private void HandleOn()
+    /// <summary>A run of the tyre changer starts: its close-up and grinding, and its head comes down onto the wheel.</summary>
+    private void MachineOn()
     {
+        busy = true;
+        Marker(false);
+        GarageSteps.CloseUp(performActionCameraAngle, FpsControlller, true);
+        GarageSteps.Sound(ProceduralClips.Grind, loop: true);
         RimMachine_handle?.Transform.TweenLocalMoveY(HandleDownY, 2f);
         RimMachine_handle?.Transform.TweenLocalRotate(HandleDown, 2f);
     }
 
-    /// <summary>The machine's head goes back up.</summary>
-    private void HandleOff()
+    /// <summary>The run is over: back to the walking view, quiet, and the head goes back up.</summary>
+    private void MachineOff()
     {
+        busy = false;
+        GarageSteps.CloseUp(performActionCameraAngle, FpsControlller, false);
+        GarageSteps.StopSound();
         RimMachine_handle?.Transform.TweenLocalMoveY(HandleUpY, 2f);
         RimMachine_handle?.Transform.TweenLocalRotate(HandleUp, 2f);
     }
