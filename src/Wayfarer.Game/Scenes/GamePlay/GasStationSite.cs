@@ -62,9 +62,7 @@ public static class GasStationSite
         station.PetrolCamera = arrival.Transform.Find("PetrolCarCamera")?.GameObject;
         station.engineAudioSource = engine;
 
-        var order = GarageJobKit.View(world, props, "PetrolOrderCamera", new Vector3(9.5f, 2.6f, SiteZ + 5.5f), new Vector3(4.2f, 0.9f, SiteZ - 0.9f), 50f);
-        order.Transform.LookAt(new Vector3(4.2f, 0.9f, SiteZ - 0.9f));
-        station.PetrolOrderCamera = order;
+        station.PetrolOrderCamera = GarageJobKit.View(world, props, "PetrolOrderCamera", new Vector3(9.5f, 2.6f, SiteZ + 5.5f), new Vector3(4.2f, 0.9f, SiteZ - 0.9f), 50f);
 
         station.Car_Pos = SiteKit.Point(script, "PetrolCarWaits", CarWaits).Transform;
         station.PetrolOuTcAR = SiteKit.Point(script, "PetrolOuTcAR", PumpSpot);
@@ -148,8 +146,7 @@ public static class GasStationSite
         var sag = new Vector3((top.X + Filler.X) / 2f + 0.3f, 0.5f, (top.Z + Filler.Z) / 2f);
         PropModels.Tube(pipe, "PetrolHose0", top, sag, 0.025f, hose);
         PropModels.Tube(pipe, "PetrolHose1", sag, nozzle.Transform.Position + new Vector3(0.1f, 0f, 0f), 0.025f, hose);
-        var cam = GarageJobKit.View(world, pipe, "PetrolFillCamera", new Vector3(7.2f, 1.9f, SiteZ + 2.8f), Filler, 44f);
-        cam.Transform.LookAt(Filler + new Vector3(0.6f, 0.1f, 0.4f));
+        var cam = GarageJobKit.View(world, pipe, "PetrolFillCamera", new Vector3(7.2f, 1.9f, SiteZ + 2.8f), Filler + new Vector3(0.6f, 0.1f, 0.4f), 44f);
         cam.GetComponent<Camera>()!.Priority = GarageJobKit.ViewPriority + 5;
         cam.SetActive(true);
         pipe.SetActive(false);
