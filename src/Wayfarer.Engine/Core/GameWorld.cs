@@ -173,9 +173,8 @@ public sealed class GameWorld : IDisposable
 
     public GameObject? FindWithTag(string tag)
     {
-        for (var i = 0; i < 2; i++)
+        foreach (var scene in Scenes.LoadedScenes())
         {
-            var scene = i == 0 ? Scenes.ActiveScene : Scenes.PersistentScene;
             foreach (var root in scene.Roots)
             {
                 var found = FindTagged(root, tag);

@@ -16,6 +16,7 @@ public sealed class SceneManager
     private readonly GameWorld world;
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly List<SceneLoad> backgroundLoads = new();
+    private readonly Scene[] loadedScenes = new Scene[2];
     private Scene? building;
     private string? pendingSwitch;
 
@@ -107,9 +108,8 @@ public sealed class SceneManager
 
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        for (var i = 0; i < 2; i++)
+        foreach (var scene in LoadedScenes())
         {
-            var scene = i == 0 ? ActiveScene : PersistentScene;
             foreach (var root in scene.Roots)
             {
                 var found = root.GetComponentInChildren<T>(includeInactive);
@@ -123,10 +123,12 @@ public sealed class SceneManager
         return null;
     }
 
-    public IEnumerable<Scene> LoadedScenes()
+    /// <summary>The active scene, then the persistent one; walked without allocating (the span is refilled by the next call).</summary>
+    public ReadOnlySpan<Scene> LoadedScenes()
     {
-        yield return ActiveScene;
-        yield return PersistentScene;
+        loadedScenes[0] = ActiveScene;
+        loadedScenes[1] = PersistentScene;
+        return loadedScenes;
     }
 
     internal void MakePersistent(GameObject go)
