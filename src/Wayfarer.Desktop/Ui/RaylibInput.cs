@@ -33,9 +33,7 @@ public static class RaylibInput
     };
 
     private static readonly Dictionary<KeyboardKey, int> KeyIndex = Keys.Select((k, i) => (k.Key, i)).ToDictionary(p => p.Key, p => p.i);
-    private static readonly bool[] KeyWasDown = new bool[Keys.Length];
     private static readonly bool[] KeyQueued = new bool[Keys.Length];
-    private static readonly bool[] MouseWasDown = new bool[3];
     private static readonly QuickClickLatch[] MouseLatches = { new(), new(), new() };
     private static readonly Action<int, bool> OnRawButton = RawButton;
     private static X11ButtonWatcher? watcher;
@@ -97,7 +95,7 @@ public static class RaylibInput
         for (var i = 0; i < Keys.Length; i++)
         {
             var key = Keys[i].Key;
-            KeyWasDown[i] = Feed(input, Keys[i].Name, KeyWasDown[i], Raylib.IsKeyDown(key), KeyQueued[i] || Raylib.IsKeyPressed(key));
+            Feed(input, Keys[i].Name, Raylib.IsKeyDown(key), KeyQueued[i] || Raylib.IsKeyPressed(key));
         }
 
         rawPressOurs = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
@@ -108,7 +106,7 @@ public static class RaylibInput
             var down = Raylib.IsMouseButtonDown(button);
             var pressed = Raylib.IsMouseButtonPressed(button);
             var quick = MouseLatches[i].Poll(down, pressed || Raylib.IsMouseButtonReleased(button));
-            MouseWasDown[i] = Feed(input, MouseButtons[i].Name, MouseWasDown[i], down, pressed || quick);
+            Feed(input, MouseButtons[i].Name, down, pressed || quick);
         }
 
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -128,21 +126,19 @@ public static class RaylibInput
         PollGamepad(input);
     }
 
-    /// <summary>Passes one key's changes since the last poll on, in order; returns whether it is down now.</summary>
-    private static bool Feed(InputState input, string name, bool wasDown, bool down, bool pressedThisPoll)
+    /// <summary>
+    /// Passes one key's changes since the last poll on, in order. The input state keeps what it was
+    /// last told and ignores a key set to what it already is.
+    /// </summary>
+    private static void Feed(InputState input, string name, bool down, bool pressedThisPoll)
     {
-        if (pressedThisPoll && wasDown)
-        {
-            input.SetKey(name, false); // let go, then pressed again, since the last frame
-        }
-
         if (pressedThisPoll)
         {
+            input.SetKey(name, false); // let go, then pressed again, since the last frame (nothing if it was up)
             input.SetKey(name, true);
         }
 
         input.SetKey(name, down); // still down, or already let go again
-        return down;
     }
 
     private static void RawButton(int xButton, bool down)
