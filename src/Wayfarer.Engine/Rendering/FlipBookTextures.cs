@@ -21,42 +21,20 @@ public static class FlipBookTextures
         frameSize = Math.Clamp(frameSize, 8, 256);
         var colour = tint ?? new Color(0.25f, 0.85f, 1f);
         var frames = columns * rows;
-        var width = columns * frameSize;
-        var height = rows * frameSize;
-        var bytes = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
+        return ProceduralTextures.Fill($"guideArrows{columns}x{rows}", columns * frameSize, rows * frameSize, (x, y) =>
         {
             var rowFromBottom = rows - 1 - (y / frameSize);
             var v = ((y % frameSize) + 0.5f) / frameSize;
-            for (var x = 0; x < width; x++)
-            {
-                var frame = (rowFromBottom * columns) + (x / frameSize);
-                var u = ((x % frameSize) + 0.5f) / frameSize;
-                var shifted = u - ((float)frame / frames);
-                shifted -= MathF.Floor(shifted);
-                var across = MathF.Abs(v - 0.5f) * 2f; // 0 on the middle line, 1 at the edges
-                var chevron = MathF.Abs(shifted - 0.55f + (across * 0.3f)) < 0.13f && across < 0.8f;
-                var band = MathF.Max(0f, 1f - (across * across));
-                Color c;
-                if (chevron)
-                {
-                    c = Color.Lerp(colour, Color.White, 0.65f).WithAlpha(1f);
-                }
-                else
-                {
-                    c = colour.WithAlpha(0.15f + (0.4f * band));
-                }
-
-                var i = ((y * width) + x) * 4;
-                bytes[i] = ToByte(c.R);
-                bytes[i + 1] = ToByte(c.G);
-                bytes[i + 2] = ToByte(c.B);
-                bytes[i + 3] = ToByte(c.A);
-            }
-        }
-
-        return new Texture($"guideArrows{columns}x{rows}", width, height, bytes);
+            var frame = (rowFromBottom * columns) + (x / frameSize);
+            var u = ((x % frameSize) + 0.5f) / frameSize;
+            var shifted = u - ((float)frame / frames);
+            shifted -= MathF.Floor(shifted);
+            var across = MathF.Abs(v - 0.5f) * 2f; // 0 on the middle line, 1 at the edges
+            var chevron = MathF.Abs(shifted - 0.55f + (across * 0.3f)) < 0.13f && across < 0.8f;
+            var band = MathF.Max(0f, 1f - (across * across));
+            return chevron
+                ? Color.Lerp(colour, Color.White, 0.65f).WithAlpha(1f)
+                : colour.WithAlpha(0.15f + (0.4f * band));
+        });
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -122,15 +122,21 @@ public static class ProceduralTextures
     /// <summary>A texture of <paramref name="size"/>² pixels from a colour per pixel (x right, y down).</summary>
     public static Texture Fill(string name, int size, Func<int, int, Color> pixel)
     {
-        ArgumentNullException.ThrowIfNull(pixel);
         size = ClampSize(size);
-        var bytes = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
+        return Fill(name, size, size, pixel);
+    }
+
+    /// <summary>A texture of <paramref name="width"/> x <paramref name="height"/> pixels from a colour per pixel (x right, y down).</summary>
+    public static Texture Fill(string name, int width, int height, Func<int, int, Color> pixel)
+    {
+        ArgumentNullException.ThrowIfNull(pixel);
+        var bytes = new byte[width * height * 4];
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < width; x++)
             {
                 var c = pixel(x, y);
-                var i = ((y * size) + x) * 4;
+                var i = ((y * width) + x) * 4;
                 bytes[i] = ToByte(c.R);
                 bytes[i + 1] = ToByte(c.G);
                 bytes[i + 2] = ToByte(c.B);
@@ -138,7 +144,7 @@ public static class ProceduralTextures
             }
         }
 
-        return new Texture(name, size, size, bytes);
+        return new Texture(name, width, height, bytes);
     }
 
     /// <summary>Value noise summed over octaves, 0 … 1, wrapping every <paramref name="size"/> pixels.</summary>
