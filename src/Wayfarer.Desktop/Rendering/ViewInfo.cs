@@ -66,16 +66,6 @@ internal readonly struct ViewInfo
         return new ViewInfo(t.Position, t.Forward, t.Up, t.Right, camera.FieldOfView, camera.Near, camera.Far, width, height, camera.CullingMask, camera.ClearToSky, camera.ClearColor);
     }
 
-    /// <summary>Ten metres back and two up, looking at the origin.</summary>
-    public static ViewInfo Default(int width, int height)
-    {
-        var pos = new Vector3(0f, 2f, -10f);
-        var fwd = Vector3.Normalize(-pos);
-        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, fwd));
-        var up = Vector3.Cross(fwd, right);
-        return new ViewInfo(pos, fwd, up, right, 60f, 0.1f, 1000f, width, height, -1, true, Color.Black);
-    }
-
     public bool SeesLayer(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
     /// <summary>False when a sphere lies wholly outside the view frustum.</summary>
