@@ -27,6 +27,8 @@ public sealed partial class UiPainter
         DrawBox(Grow(bar, border), frame, null, 8f * scale.Y);
 
         var white = new EngineColor(1f, 1f, 1f, fade);
+        Touch(square);
+        Touch(bar);
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(RlQuads);
         var midY = square.Y + (square.Height * 0.5f);
@@ -54,7 +56,9 @@ public sealed partial class UiPainter
         var current = picker.CurrentColor with { A = fade };
         var at = picker.SquareMark(rect);
         var r = 11f * scale.Y;
-        Raylib.DrawCircleV(at, r + (2f * scale.Y), ToRaylib(new EngineColor(0f, 0f, 0f, 0.55f * fade)));
+        var ring = r + (2f * scale.Y);
+        Touch(new UiRect(at.X - ring, at.Y - ring, 2f * ring, 2f * ring));
+        Raylib.DrawCircleV(at, ring, ToRaylib(new EngineColor(0f, 0f, 0f, 0.55f * fade)));
         Raylib.DrawCircleV(at, r, ToRaylib(white));
         Raylib.DrawCircleV(at, r * 0.7f, ToRaylib(current));
 
