@@ -83,19 +83,8 @@ public sealed class AnimationPlayer : Component
     public void Sample()
     {
         rig ??= new AnimationRig(Transform);
-        rig.Begin();
         var weight = fadeLength <= 0f ? 1f : Math.Clamp(fade / fadeLength, 0f, 1f);
-        if (previous is not null && weight < 1f)
-        {
-            rig.Add(previous, previousTime, 1f - weight);
-        }
-
-        if (Clip is not null)
-        {
-            rig.Add(Clip, time, weight);
-        }
-
-        rig.Apply();
+        rig.Pose(previous, previousTime, Clip, time, weight);
     }
 
     // A copy poses its own parts.

@@ -18,8 +18,28 @@ internal sealed class AnimationRig
 
     public AnimationRig(Transform root) => this.root = root;
 
+    /// <summary>
+    /// Lays this frame's pose on the parts: <paramref name="to"/> at <paramref name="weight"/>, blended
+    /// with <paramref name="from"/> (the clip before) at the rest while the weight is below one.
+    /// </summary>
+    public void Pose(AnimationClip? from, float fromTime, AnimationClip? to, float toTime, float weight)
+    {
+        Begin();
+        if (from is not null && weight < 1f)
+        {
+            Add(from, fromTime, 1f - weight);
+        }
+
+        if (to is not null)
+        {
+            Add(to, toTime, weight);
+        }
+
+        Apply();
+    }
+
     /// <summary>Clears this frame's offsets.</summary>
-    public void Begin()
+    private void Begin()
     {
         foreach (var part in parts)
         {
@@ -29,7 +49,7 @@ internal sealed class AnimationRig
     }
 
     /// <summary>Adds <paramref name="clip"/> at <paramref name="time"/> seconds with <paramref name="weight"/>.</summary>
-    public void Add(AnimationClip clip, float time, float weight)
+    private void Add(AnimationClip clip, float time, float weight)
     {
         if (weight <= 0f)
         {
@@ -61,7 +81,7 @@ internal sealed class AnimationRig
     }
 
     /// <summary>Lays the summed offsets on every part.</summary>
-    public void Apply()
+    private void Apply()
     {
         foreach (var part in parts)
         {

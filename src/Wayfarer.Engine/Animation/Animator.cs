@@ -154,19 +154,8 @@ public sealed class Animator : Component
     private void Sample()
     {
         rig ??= new AnimationRig(Transform);
-        rig.Begin();
         var weight = previous is null || blendLength <= 0f ? 1f : Math.Clamp(blend / blendLength, 0f, 1f);
-        if (previous?.Clip is not null && weight < 1f)
-        {
-            rig.Add(previous.Clip, previousTime, 1f - weight);
-        }
-
-        if (current?.Clip is not null)
-        {
-            rig.Add(current.Clip, time, weight);
-        }
-
-        rig.Apply();
+        rig.Pose(previous?.Clip, previousTime, current?.Clip, time, weight);
     }
 
     private void TakeTransition()
