@@ -72,35 +72,17 @@ public sealed class FpsOverlay
 
     private void Format(int draws3D, int drawsUi, double worstMs, float renderScale, bool autoScale)
     {
+        // Formatted straight into the buffer: no string is made.
         var span = chars.AsSpan();
-        var n = 0;
-        n += Put(span[n..], "fps ");
-        n += Number(span[n..], Fps, "0");
-        n += Put(span[n..], "   ");
-        n += Number(span[n..], FrameMs, "0.0");
-        n += Put(span[n..], " ms (max ");
-        n += Number(span[n..], worstMs, "0");
-        n += Put(span[n..], ")   draws ");
-        n += Number(span[n..], draws3D, "0");
-        n += Put(span[n..], " 3D + ");
-        n += Number(span[n..], drawsUi, "0");
-        n += Put(span[n..], " UI");
+        var invariant = System.Globalization.CultureInfo.InvariantCulture;
+        span.TryWrite(invariant, $"fps {Fps:0}   {FrameMs:0.0} ms (max {worstMs:0})   draws {draws3D} 3D + {drawsUi} UI", out var n);
         if (autoScale || renderScale < 0.999f)
         {
-            n += Put(span[n..], "   3D at ");
-            n += Number(span[n..], renderScale * 100.0, "0");
-            n += Put(span[n..], autoScale ? "% (auto)" : "%");
+            span[n..].TryWrite(invariant, $"   3D at {renderScale * 100.0:0}{(autoScale ? "% (auto)" : "%")}", out var more);
+            n += more;
         }
+
         var bytes = Encoding.ASCII.GetBytes(chars, 0, n, text, 0);
         text[Math.Min(bytes, text.Length - 1)] = 0;
     }
-
-    private static int Put(Span<char> into, string s)
-    {
-        s.AsSpan().CopyTo(into);
-        return s.Length;
-    }
-
-    private static int Number(Span<char> into, double value, string format)
-        => value.TryFormat(into, out var written, format, System.Globalization.CultureInfo.InvariantCulture) ? written : 0;
 }
