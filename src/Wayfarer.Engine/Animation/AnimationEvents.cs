@@ -20,9 +20,13 @@ internal static class AnimationEvents
             return;
         }
 
+        // By index: this runs every frame a clip with events plays, and a copy of the list would be
+        // made each time. A clip's events are set while it is built, not while it plays.
         var length = clip.Length;
-        foreach (var e in clip.Events.ToArray())
+        var events = clip.Events;
+        for (var k = 0; k < events.Count; k++)
         {
+            var e = events[k];
             var times = 0;
             if (clip.Loop)
             {
