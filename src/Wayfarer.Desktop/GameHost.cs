@@ -25,7 +25,8 @@ public static class GameHost
 
         // The fonts need no window to rasterise: start them now, they are ready by the first frame.
         UiFonts.StartLoading();
-        var cache = CacheFolder();
+        // Painted textures and the start-up profile live in the game's cache folder.
+        var cache = DataFolder.ResolveCache();
         StartJitProfile(cache);
         var folder = DataFolder.Resolve(options.DataDir);
         var log = new Log { EchoToConsole = true };
@@ -71,24 +72,6 @@ public static class GameHost
     {
         ArgumentNullException.ThrowIfNull(options);
         return options.Scene ?? GameSettings.getStartupLoadingSceneName();
-    }
-
-    /// <summary>The game's folder in the user's cache: painted textures and the start-up profile live there.</summary>
-    private static string? CacheFolder()
-    {
-        var root = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-        {
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home))
-            {
-                return null;
-            }
-
-            root = Path.Combine(home, ".cache");
-        }
-
-        return Path.Combine(root, "wayfarer");
     }
 
     /// <summary>

@@ -1,6 +1,6 @@
 namespace Wayfarer.Engine.Storage;
 
-/// <summary>Where saves and logs live: an explicit folder, else $WAYFARER_DATA, else the XDG data home.</summary>
+/// <summary>Where saves and logs live: an explicit folder, else $WAYFARER_DATA, else the XDG data home; and the game's cache folder.</summary>
 public static class DataFolder
 {
     public static string Resolve(string? explicitFolder = null)
@@ -16,18 +16,23 @@ public static class DataFolder
             return Path.GetFullPath(fromEnv);
         }
 
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        return UnderXdg("XDG_DATA_HOME", Path.Combine(".local", "share"))
+            ?? Path.Combine(Path.GetTempPath(), ".local", "share", "wayfarer");
+    }
+
+    /// <summary>The game's folder in the user's cache ($XDG_CACHE_HOME, else ~/.cache); null without a home folder.</summary>
+    public static string? ResolveCache() => UnderXdg("XDG_CACHE_HOME", ".cache");
+
+    // $variable/wayfarer when the variable holds an absolute path, else ~/homeRelative/wayfarer; null without a home folder.
+    private static string? UnderXdg(string variable, string homeRelative)
+    {
+        var xdg = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
         {
             return Path.Combine(xdg, "wayfarer");
         }
 
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Path.GetTempPath();
-        }
-
-        return Path.Combine(home, ".local", "share", "wayfarer");
+        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, homeRelative, "wayfarer");
     }
 }
