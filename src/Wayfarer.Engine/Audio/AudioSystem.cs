@@ -63,14 +63,7 @@ public sealed class AudioSystem
     public static AudioSystem Of(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var system = world.GetService<AudioSystem>();
-        if (system is null)
-        {
-            system = new AudioSystem(world);
-            world.SetService(system);
-        }
-
-        return system;
+        return world.GetOrAddService(static w => new AudioSystem(w));
     }
 
     /// <summary>A library clip by name; null (after one warning) when unknown.</summary>

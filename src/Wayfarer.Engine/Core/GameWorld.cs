@@ -94,6 +94,19 @@ public sealed class GameWorld : IDisposable
 
     public void SetService<T>(T service) where T : class => Services[typeof(T)] = service;
 
+    /// <summary>The world's service of type <typeparamref name="T"/>, made by <paramref name="make"/> and kept on first use.</summary>
+    public T GetOrAddService<T>(Func<GameWorld, T> make) where T : class
+    {
+        if (GetService<T>() is { } service)
+        {
+            return service;
+        }
+
+        service = make(this);
+        SetService(service);
+        return service;
+    }
+
     internal long NextObjectId() => ++nextObjectId;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds. The order is fixed here.</summary>

@@ -15,14 +15,7 @@ public sealed class TrafficRegistry
     public static TrafficRegistry Of(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var registry = world.GetService<TrafficRegistry>();
-        if (registry is null)
-        {
-            registry = new TrafficRegistry();
-            world.SetService(registry);
-        }
-
-        return registry;
+        return world.GetOrAddService(static _ => new TrafficRegistry());
     }
 
     internal void Add(TrafficFollower f)

@@ -67,13 +67,6 @@ public sealed class VehicleSettings
     public static VehicleSettings Of(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var settings = world.GetService<VehicleSettings>();
-        if (settings is null)
-        {
-            settings = new VehicleSettings();
-            world.SetService(settings);
-        }
-
-        return settings;
+        return world.GetOrAddService(static _ => new VehicleSettings());
     }
 }

@@ -17,14 +17,7 @@ public sealed class NavMesh
     public static NavMesh Of(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var mesh = world.GetService<NavMesh>();
-        if (mesh is null)
-        {
-            mesh = new NavMesh();
-            world.SetService(mesh);
-        }
-
-        return mesh;
+        return world.GetOrAddService(static _ => new NavMesh());
     }
 
     /// <summary>The grid under <paramref name="point"/>, or the first surface's when none covers it; null with no surface.</summary>

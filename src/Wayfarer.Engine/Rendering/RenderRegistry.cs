@@ -29,14 +29,7 @@ public sealed class RenderRegistry
     public static RenderRegistry Of(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var registry = world.GetService<RenderRegistry>();
-        if (registry is null)
-        {
-            registry = new RenderRegistry();
-            world.SetService(registry);
-        }
-
-        return registry;
+        return world.GetOrAddService(static _ => new RenderRegistry());
     }
 
     /// <summary>

@@ -83,15 +83,12 @@ public sealed class UiSystem
     public static UiSystem For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var system = world.GetService<UiSystem>();
-        if (system is null)
+        return world.GetOrAddService(static w =>
         {
-            system = new UiSystem(world);
-            world.SetService(system);
-            world.InputPhase += system.Dispatch;
-        }
-
-        return system;
+            var system = new UiSystem(w);
+            w.InputPhase += system.Dispatch;
+            return system;
+        });
     }
 
     /// <summary>The world's UI system if it has one.</summary>
