@@ -30,6 +30,20 @@ public class BackDialogTests
         Assert.Contains("Quitting Application", game.LogLines);
     }
 
+    [Fact]
+    public void Over_the_colour_card_the_exit_dialog_shows_on_top_and_takes_the_click()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.Step(2);
+        game.Click("CarColorBtn");
+        game.Step(2);
+        game.PressKey("Escape");
+
+        game.QuickClick("YesBtn");
+
+        Assert.True(game.Platform.QuitRequested);
+    }
+
     [Theory]
     [InlineData("LevelSelection")]
     [InlineData("GamePlay")]

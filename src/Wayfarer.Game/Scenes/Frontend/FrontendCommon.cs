@@ -20,11 +20,14 @@ public static class FrontendCommon
     /// <summary>The scene's interface sounds; made first so that its channels exist before anyone plays on them.</summary>
     public static SoundManager AddSoundManager(GameWorld world) => new GameObject(world, "SoundManager").AddComponent<SoundManager>();
 
-    /// <summary>The back key handler with its exit dialog template (kept hidden).</summary>
-    public static void AddManagers(GameWorld world, Canvas dialogs)
-    {
+    /// <summary>Where the exit dialog shows: over every screen the back key can be pressed on (the shop and the colour card included), under the black-out.</summary>
+    public const int ExitDialogSortOrder = ShopScreen.SortOrder + 5;
 
-        var template = MenuKit.Window(dialogs, "ExitDialog", "EXIT", new Vector2(640, 300));
+    /// <summary>The back key handler with its exit dialog template (kept hidden) on a canvas of its own.</summary>
+    public static void AddManagers(GameWorld world)
+    {
+        var canvas = MenuKit.Screen(world, "ExitDialogCanvas", ExitDialogSortOrder);
+        var template = MenuKit.Window(canvas, "ExitDialog", "EXIT", new Vector2(640, 300));
         var handler = template.GameObject.AddComponent<ExitDialogButtonHandler>();
         handler.mainText = MenuKit.WindowText(template, "MainText", ExitDialogButtonHandler.HomeText);
         MenuKit.WindowButton(template, "YesBtn", "YES", handler.ExitYesPressed, 0, 2);

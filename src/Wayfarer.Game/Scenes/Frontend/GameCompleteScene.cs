@@ -45,7 +45,7 @@ public static class GameCompleteScene
         var rate = new GameObject(world, "RateUsDialogHandler").AddComponent<RateUsDialog>();
         rate.rateUsDialogTemplate = rateTemplate.GameObject;
 
-        FrontendCommon.AddManagers(world, dialogs);
+        FrontendCommon.AddManagers(world);
         _ = scene;
     }
 }

@@ -73,7 +73,7 @@ public static class GarageScene
 
         var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);
         Dialogs(dialogs, garage);
-        FrontendCommon.AddManagers(world, dialogs);
+        FrontendCommon.AddManagers(world);
         var shop = FrontendCommon.AddShop(world);
         garage.colorPicker = shop?.ColorPannel;
         CarColorScreen.AddTester(world, null, FrontendCommon.CarPaint);

@@ -72,7 +72,7 @@ public static class LevelSelectionScene
         levels.levelSelectionType = LevelManager.LevelSelectionType.SimpleButtons;
         levels.simpleButtonsParent = grid.GameObject;
 
-        FrontendCommon.AddManagers(world, dialogs);
+        FrontendCommon.AddManagers(world);
         _ = scene;
     }
 }

@@ -40,8 +40,7 @@ public static class LoadingScenes
         hint.Place(Anchors.Bottom, new Vector2(0, -20), new Vector2(1000, 32));
         hint.Color = FrontendCommon.TextDim;
 
-        var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);
-        FrontendCommon.AddManagers(world, dialogs);
+        FrontendCommon.AddManagers(world);
     }
 
     private static readonly string[] Hints =

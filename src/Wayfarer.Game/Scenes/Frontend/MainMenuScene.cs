@@ -61,7 +61,7 @@ public static class MainMenuScene
         MenuKit.WindowButton(bonusWindow, "ClaimBtn", "CLAIM", bonus.ClaimWelcomeBonus, 0, 1);
         bonusWindow.GameObject.SetActive(false);
 
-        FrontendCommon.AddManagers(world, dialogs);
+        FrontendCommon.AddManagers(world);
         FrontendCommon.AddShop(world);
         CarColorScreen.AddShowroomTester(world, showroom);
         _ = scene;

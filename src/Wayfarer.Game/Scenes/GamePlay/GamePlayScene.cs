@@ -186,7 +186,7 @@ public static class GamePlayScene
         // The car's lids open, the puncture kit and the driver come and go: they stay apart.
         Showroom.MergeCarBody(car, CarLids.TrunkHingeName, CarLids.HoodHingeName, PunctureSite.KitName, driver.Name);
 
-        FrontendCommon.AddManagers(world, hud.Dialogs);
+        FrontendCommon.AddManagers(world);
         FrontendCommon.AddShop(world);
         PlayerCar.LetColorScreenHide(hud.Hud, toggles.touchControlsCanvas, toggles.vehicleControlsCanvas);
         _ = scene;
