@@ -3,7 +3,6 @@ using Raylib_cs;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Rendering;
-using EngineCamera = Wayfarer.Engine.Rendering.Camera;
 using EngineColor = Wayfarer.Engine.Mathx.Color;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;

@@ -1,5 +1,3 @@
-using Wayfarer.Engine.Core;
-
 namespace Wayfarer.Engine.Audio;
 
 /// <summary>Clip look-up for the world running on this thread: <c>Clips.Get("click")</c>.</summary>

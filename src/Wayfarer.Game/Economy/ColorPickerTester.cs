@@ -4,8 +4,8 @@ using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.MiniGames.CarWash;
 using Wayfarer.Game.State;
-using Wayfarer.Game.MiniGames;
 using Wayfarer.Game.Voyage;
 
 namespace Wayfarer.Game.Economy;

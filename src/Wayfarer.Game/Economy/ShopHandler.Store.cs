@@ -1,5 +1,4 @@
 using System.Globalization;
-using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.State;
 

@@ -1,4 +1,3 @@
-using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Game.State;
 

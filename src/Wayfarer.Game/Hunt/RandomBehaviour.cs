@@ -1,5 +1,4 @@
 using Wayfarer.Engine.Animation;
-using Wayfarer.Engine.Core;
 
 namespace Wayfarer.Game.Hunt;
 

@@ -1,10 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
-using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;

@@ -5,8 +5,8 @@ using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenery;
 using Wayfarer.Game.State;
-using Wayfarer.Game.World;
 
 namespace Wayfarer.Game.Voyage;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
-using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
 
 namespace Wayfarer.Engine.Tests.Kits;

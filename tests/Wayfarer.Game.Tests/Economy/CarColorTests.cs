@@ -5,7 +5,7 @@ using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Economy;
-using Wayfarer.Game.Scenes.GamePlay;
+using Wayfarer.Game.Scenes.GamePlay.Car;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;

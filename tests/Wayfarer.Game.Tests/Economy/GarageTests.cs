@@ -1,4 +1,3 @@
-using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.Voyage;

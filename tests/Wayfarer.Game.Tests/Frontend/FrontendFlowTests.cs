@@ -1,6 +1,4 @@
-using Wayfarer.Engine.Audio;
 using Wayfarer.Game.Frontend;
-using Wayfarer.Game.State;
 using Wayfarer.Testing;
 
 namespace Wayfarer.Game.Tests.Frontend;

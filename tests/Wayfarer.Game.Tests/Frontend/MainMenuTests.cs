@@ -1,4 +1,3 @@
-using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;

@@ -1,5 +1,3 @@
-using Wayfarer.Testing;
-
 namespace Wayfarer.Game.Tests.Frontend;
 
 public class SoundLevelTests

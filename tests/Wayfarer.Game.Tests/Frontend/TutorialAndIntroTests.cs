@@ -2,7 +2,6 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.Tests.Voyage;
-using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 using Timer = Wayfarer.Game.Voyage.Timer;
 

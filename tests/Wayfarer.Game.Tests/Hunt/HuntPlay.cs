@@ -1,5 +1,4 @@
 using System.Numerics;
-using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Physics;

@@ -1,4 +1,3 @@
-using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.Voyage;
@@ -23,7 +22,7 @@ public class GameHandlerTests
         Assert.Equal(!intro, handler.FP_PLAYER!.ActiveSelf);
         if (!intro)
         {
-            Assert.Equal(Wayfarer.Game.Scenes.GamePlay.FuelAddJob.Objectives[0], game.TextOf("ObjectiveText"));
+            Assert.Equal(Wayfarer.Game.MiniGames.FuelAdd.FuelAddJob.Objectives[0], game.TextOf("ObjectiveText"));
             return;
         }
 
@@ -36,7 +35,7 @@ public class GameHandlerTests
         Assert.True(UIToggleHandler.Instance!.touchControlsCanvas!.Enabled);
         Assert.False(UIToggleHandler.Instance.vehicleControlsCanvas!.Enabled);
         Assert.True(game.IsShown("ObjectivePanel"));
-        Assert.Equal(Wayfarer.Game.Scenes.GamePlay.RustRemoveJob.Objectives[0], game.TextOf("ObjectiveText"));
+        Assert.Equal(Wayfarer.Game.MiniGames.RustRemove.RustRemoveJob.Objectives[0], game.TextOf("ObjectiveText"));
     }
 
     [Fact]
@@ -141,7 +140,7 @@ public class GameHandlerTests
         Assert.Equal(played, game.GetInt("SelectedLevel", -1));
         Assert.False(string.IsNullOrEmpty(game.TextOf("ObjectiveText")));
         Assert.Equal(9, handler.TaskOrder.Count);
-        Assert.Equal(Wayfarer.Game.Scenes.Frontend.LevelSelectionScene.LevelCount, handler.TaskOrder.Count + Wayfarer.Game.Scenes.GamePlay.DriveLevels.Levels.Length);
+        Assert.Equal(Wayfarer.Game.Scenes.Frontend.LevelSelectionScene.LevelCount, handler.TaskOrder.Count + Wayfarer.Game.Scenes.GamePlay.Town.DriveLevels.Levels.Length);
     }
 
     [Fact]
@@ -259,7 +258,7 @@ public class GameHandlerTests
 
         actions.PerformAction();
         Assert.Equal(new[] { StartingTask.Addluggage }, done);
-        Assert.False(game.Component<Wayfarer.Game.MiniGames.LagageHandler>()!.TrunkCollider!.ActiveSelf); // the job's first step ran
+        Assert.False(game.Component<Wayfarer.Game.MiniGames.Luggage.LagageHandler>()!.TrunkCollider!.ActiveSelf); // the job's first step ran
     }
 
     [Fact]
@@ -267,7 +266,7 @@ public class GameHandlerTests
     {
         using (var game = PlayHelpers.StartGarageLevel(2))
         {
-            Assert.Same(Wayfarer.Game.Scenes.GamePlay.ActionIcons.For(StartingTask.CarPaint), ButtonActionHandler.instance!.ActionIcon!.Sprite);
+            Assert.Same(Wayfarer.Game.Scenes.GamePlay.Garage.ActionIcons.For(StartingTask.CarPaint), ButtonActionHandler.instance!.ActionIcon!.Sprite);
         }
 
         using var plain = GameHarness.Start("MainMenu");

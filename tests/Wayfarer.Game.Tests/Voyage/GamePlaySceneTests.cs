@@ -1,10 +1,9 @@
 using System.Numerics;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
-using Wayfarer.Game.Scenes.GamePlay;
+using Wayfarer.Game.Scenes.GamePlay.Garage;
 using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
-using Wayfarer.Testing;
 using Task = Wayfarer.Game.Voyage.Task;
 
 namespace Wayfarer.Game.Tests.Voyage;
@@ -142,7 +141,7 @@ public class GamePlaySceneTests
         var car = handler.CAR.GetComponent<VehicleController>()!;
         game.Advance(3);
         Assert.InRange(MathF.Abs(car.Speed), 0f, 0.5f);
-        Assert.True(game.Component<Wayfarer.Game.MiniGames.FuelFillHandler>()!.IsActiveAndEnabled); // the refill from the trunk has begun
+        Assert.True(game.Component<Wayfarer.Game.MiniGames.Refill.FuelFillHandler>()!.IsActiveAndEnabled); // the refill from the trunk has begun
     }
 
     [Fact]

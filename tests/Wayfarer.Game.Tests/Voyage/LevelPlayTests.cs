@@ -1,7 +1,7 @@
 using Wayfarer.Engine.Kits;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenery;
 using Wayfarer.Game.Voyage;
-using Wayfarer.Game.World;
 using Timer = Wayfarer.Game.Voyage.Timer;
 
 namespace Wayfarer.Game.Tests.Voyage;

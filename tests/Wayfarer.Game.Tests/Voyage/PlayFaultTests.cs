@@ -155,7 +155,7 @@ public class PlayFaultTests
         Assert.True(action.Enabled);
         game.Click("ActionButton");
         game.Advance(0.6);
-        Assert.True(game.Component<Wayfarer.Game.MiniGames.CarPaintHandler>()!.GunPick); // the job's first step went through
+        Assert.True(game.Component<Wayfarer.Game.MiniGames.CarPaint.CarPaintHandler>()!.GunPick); // the job's first step went through
 
         toggles.enableJoyStick();
         Assert.All(canvas.GetComponentsInChildren<WalkingControlsJoystick>(includeInactive: true), p => Assert.True(p.Enabled));
@@ -174,7 +174,7 @@ public class CutSceneControlTests
         game.Step(2);
         game.Click("GetInBtn");
         game.KeyDown("W");
-        var wash = game.Component<Wayfarer.Game.MiniGames.CarWashHandler>()!;
+        var wash = game.Component<Wayfarer.Game.MiniGames.CarWash.CarWashHandler>()!;
         game.AdvanceUntil(() => wash.WaterGunCollider!.ActiveInHierarchy, 40, "the gun on its stand");
         var player = handler.FP_PLAYER;
         var placed = player.Transform.Position;
@@ -200,7 +200,7 @@ public class CutSceneControlTests
         {
             var camera = Wayfarer.Engine.Rendering.RenderRegistry.Of(game.World).ActiveCamera;
             var covered = black.GameObject.ActiveInHierarchy && black.Color.A >= 0.999f;
-            var bad = camera is null || Wayfarer.Game.Scenes.GamePlay.GarageArea.Contains(camera.Transform.Position);
+            var bad = camera is null || Wayfarer.Game.Scenes.GamePlay.Garage.GarageArea.Contains(camera.Transform.Position);
             if (bad && !covered)
             {
                 uncovered.Add($"{game.World.Time.Time:0.00}: {camera?.GameObject.Name ?? "no view"}, black {black.Color.A:0.00}");

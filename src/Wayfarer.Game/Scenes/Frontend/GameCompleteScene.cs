@@ -1,7 +1,6 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Scenes;
-using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.Scenes.Kit;
 

@@ -11,7 +11,7 @@ namespace Wayfarer.Game.Scenes.Frontend;
 public static class LevelSelectionScene
 {
     /// <summary>One tile per level: the garage's level order, then the timed town levels.</summary>
-    public static int LevelCount => GamePlay.GarageJobs.LevelCount + GamePlay.DriveLevels.Levels.Length;
+    public static int LevelCount => GamePlay.Garage.GarageJobs.LevelCount + GamePlay.Town.DriveLevels.Levels.Length;
 
     private const int Columns = 6;
 
@@ -47,7 +47,7 @@ public static class LevelSelectionScene
             var index = i;
             var tile = MenuKit.LevelButton(grid, "Level" + (i + 1), i + 1, () => levels.selectLevel(index));
             tile.Place(Anchors.TopLeft, new Vector2((i % Columns) * 180f + 10f, (i / Columns) * 190f + 10f), new Vector2(160, 170));
-            if (i >= GamePlay.DriveLevels.FirstLevel)
+            if (i >= GamePlay.Town.DriveLevels.FirstLevel)
             {
                 // The town levels after the garage jobs carry a clock tag.
                 var tag = MenuKit.Label(tile, "TimedTag", "TIMED", 18f, bold: true);

@@ -9,6 +9,7 @@ using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Hunt;
 using Wayfarer.Game.MiniGames.Common;
+using Wayfarer.Game.Scenes.GamePlay.Road;
 using Wayfarer.Game.Scenes.GamePlay;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
-using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.UI;
 

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Scenes.GamePlay.Road;
+using Wayfarer.Game.Scenes.GamePlay;
+using Wayfarer.Game.Voyage;
+using Task = Wayfarer.Game.Voyage.Task;
+
+namespace Wayfarer.Game.MiniGames.Common;
+
+/// <summary>The small pieces every roadside site is made of: placements, markers, things to take, the zone that starts the task.</summary>
+internal static class SiteKit
+{
+    public static readonly Color Gold = new(1f, 0.85f, 0.2f);
+
+    public static GameObject Point(GameObject parent, string name, Vector3 position, Vector3? lookAt = null)
+    {
+        var point = new GameObject(parent.World, name);
+        point.Transform.SetParent(parent.Transform, false);
+        point.Transform.Position = position;
+        if (lookAt is { } target)
+        {
+            point.Transform.LookAt(target);
+        }
+
+        return point;
+    }
+
+    /// <summary>A ring on the ground with an arrow above; reaching it shows the action button, or runs <paramref name="reached"/>.</summary>
+    public static GameObject Marker(GameObject parent, string name, Vector3 position, Action? reached = null)
+    {
+        var marker = Point(parent, name, position);
+        var ring = Shapes.Add(marker, name + "Ring", Mesh.Plane(1.4f, 1.4f), new Material("MarkerRing") { Color = Gold.WithAlpha(0.8f), MainTexture = ProceduralTextures.SoftDot(64), Transparent = true, Unlit = true }, new Vector3(0, 0.03f, 0));
+        ring.CastShadows = false;
+        var arrow = Shapes.Cone(marker, name + "Arrow", 0.18f, 0.35f, Gold, new Vector3(0, 1.9f, 0), new Vector3(180f, 0, 0));
+        arrow.Material.Emission = new Color(0.35f, 0.28f, 0.05f);
+        arrow.GameObject.AddComponent<GlowHandler>();
+        ColliderSeam.AddBox(marker, new Vector3(1.4f, 2f, 1.4f), new Vector3(0, 1f, 0), isTrigger: true);
+        if (reached is null)
+        {
+            marker.AddComponent<RoadMarker>();
+        }
+        else
+        {
+            marker.AddComponent<RoadMarkerReached>().Reached.Add(reached);
+        }
+
+        marker.SetActive(false);
+        return marker;
+    }
+
+    /// <summary>Something the look ray finds: a collider with a usable tag and a soft glow around it.</summary>
+    public static GameObject Grab(GameObject parent, string name, string tag, Vector3 localPos, Vector3 size)
+    {
+        var grab = new GameObject(parent.World, name);
+        grab.Transform.SetParent(parent.Transform, false);
+        grab.Transform.LocalPosition = localPos;
+        grab.Tag = tag;
+        ColliderSeam.AddBox(grab, size, Vector3.Zero, isTrigger: false);
+        var glow = Shapes.Add(grab, name + "Glow", Mesh.Sphere(Math.Max(size.X, Math.Max(size.Y, size.Z)) * 0.6f), new Material("GrabGlow") { Color = Gold.WithAlpha(0.3f), Transparent = true, Unlit = true }, Vector3.Zero);
+        glow.CastShadows = false;
+        glow.GameObject.AddComponent<GlowHandler>();
+        grab.SetActive(false);
+        return grab;
+    }
+
+    /// <summary>A point in the walker's view where things held show.</summary>
+    public static Transform? HandPoint(GameWorld world, string name, Vector3 local)
+    {
+        var eyes = Game(world)?.FP_PLAYER?.GetComponentInChildren<Camera>(includeInactive: true)?.Transform;
+        if (eyes is null)
+        {
+            world.Log.Warning($"{name}: no walking player's camera to hold things in.");
+            return null;
+        }
+
+        var hand = new GameObject(world, name);
+        hand.Transform.SetParent(eyes, false);
+        hand.Transform.LocalPosition = local;
+        return hand.Transform;
+    }
+
+    /// <summary>The zone across the road that starts <paramref name="task"/> when the car drives in.</summary>
+    public static void Zone(GameObject props, Task task, float z)
+    {
+        var zone = new GameObject(props.World, task + " Zone");
+        zone.Transform.SetParent(props.Transform, false);
+        zone.Transform.Position = new Vector3(0, 1.5f, z);
+        ColliderSeam.AddBox(zone, new Vector3(RoadArea.Width + 2f, 3f, 3f), Vector3.Zero, isTrigger: true);
+        zone.AddComponent<TaskSiteTrigger>().siteTask = task;
+    }
+
+    /// <summary>A road sign ahead of a site.</summary>
+    public static void Sign(GameObject parent, string name, Color color, float z)
+    {
+        var x = (RoadArea.Width / 2) + 1f;
+        var sign = Shapes.Box(parent, name, new Vector3(1.3f, 0.8f, 0.1f), color, new Vector3(x, 2.2f, z));
+        sign.Material.Emission = new Color(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f);
+        Shapes.Cylinder(parent, name + "Post", 0.06f, 2f, new Color(0.7f, 0.7f, 0.72f), new Vector3(x, 1f, z));
+    }
+
+    /// <summary>Adds a task to the trip's tasks and its order.</summary>
+    public static void AddTask(TaskHandler handler, string name, Task type, GameObject? props, GameObject script, string objective)
+    {
+        handler.taskInfo.Add(new Voyage.Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
+        handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
+    }
+
+    /// <summary>The driver, found while the scene is still being built (before it has published itself).</summary>
+    public static GameHandler? Game(GameWorld world) => GameHandler.Instance ?? world.Scenes.FindFirst<GameHandler>(includeInactive: true);
+}

@@ -1,0 +1,147 @@
+using Wayfarer.Engine.Core;
+using Wayfarer.Game.MiniGames.Camp;
+using Wayfarer.Game.Scenery;
+using Wayfarer.Game.Scenes.GamePlay.Road;
+using Wayfarer.Game.State;
+using Wayfarer.Game.Tests.Scenery;
+using Wayfarer.Game.Voyage;
+using Wayfarer.Testing;
+using Task = Wayfarer.Game.Voyage.Task;
+
+namespace Wayfarer.Game.Tests.MiniGames;
+
+/// <summary>Dinner at night and breakfast after the sunrise, at the roadside camp.</summary>
+public class CampMealTests
+{
+    private static DayNightHandler Meal(GameHarness game) => game.Component<DayNightHandler>()!;
+
+    private static void Use(GameHarness game, GameObject target, string what)
+    {
+        // Step up to it from where the walker is.
+        var at = target.Transform.Position;
+        var from = GameHandler.Instance!.FP_PLAYER!.Transform.Position;
+        var away = new System.Numerics.Vector3(from.X - at.X, 0, from.Z - at.Z);
+        if (away.Length() > 2f)
+        {
+            game.WalkTo(new System.Numerics.Vector3(at.X, 0, at.Z) + (System.Numerics.Vector3.Normalize(away) * 1.6f));
+        }
+
+        game.LookAt(at);
+        game.AdvanceUntil(() => game.IsShown("ActionButton"), 1, "the action button at " + what);
+        game.Click("ActionButton");
+    }
+
+    private static void Arrive(GameHarness game, Task meal)
+    {
+        game.DriveToSite("reaching the camp");
+        game.AdvanceUntil(() => Meal(game).IsActiveAndEnabled, 3, "the camp");
+        Assert.Equal(meal, TaskHandler.instance!.currentTask!.Task_Type);
+        Assert.True(SkyBoxHandler.Instance!.IsNight); // the camp's night sky from the start
+    }
+
+    private static void Dinner(GameHarness game)
+    {
+        var meal = Meal(game);
+        game.AdvanceUntil(() => meal.WoodCollider!.ActiveInHierarchy, 7, "the wood");
+        Assert.Equal(0, meal.TextureNo);
+        Assert.Same(meal.ChickenTexture[0], meal.ChickenMt!.MainTexture);
+        Assert.False(meal.Fire!.ActiveSelf);
+        Use(game, meal.WoodCollider!, "the wood");
+        Assert.True(meal.Fire.ActiveSelf);
+        var turns = 0;
+        while (!meal.ChickenCook)
+        {
+            Use(game, meal.RodeColider!, "the spit");
+            game.AdvanceUntil(() => meal.RodeColider!.ActiveSelf || meal.ChickenCook, 4.5, "a roasting turn");
+            turns++;
+        }
+
+        Assert.Equal(meal.ChickenTexture.Length - 1, turns);
+        Assert.Same(meal.ChickenTexture[^1], meal.ChickenMt.MainTexture);
+        Use(game, meal.WoodCollider!, "the fire");
+        Assert.False(meal.Fire.ActiveSelf);
+        Use(game, meal.ChickenCollider!, "the chicken");
+        Assert.True(game.IsShown("PlayerHandChicken"));
+        Assert.True(meal.Destination!.ActiveSelf);
+        game.WalkTo(meal.Destination.Transform.Position);
+    }
+
+    [Fact]
+    public void Dinner_lights_the_fire_roasts_the_chicken_turn_by_turn_and_completes_the_task()
+    {
+        using var game = RoadPlay.AtTheWheel(Task.NightDinner);
+        Arrive(game, Task.NightDinner);
+        var coins = StaticVariables.TotalCoins;
+        var completed = 0;
+        TaskHandler.instance!.TaskCompleted.Add(() => completed++);
+        Dinner(game);
+        Assert.False(game.IsShown("FPSPlayer"));
+        game.UntilTaskComplete(15);
+        Assert.Equal(1, completed);
+        Assert.Equal(coins + TaskHandler.instance.Reward, StaticVariables.TotalCoins);
+        Assert.False(Meal(game).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_dinner_starts_raw_with_the_spit_reset_and_the_fire_out()
+    {
+        using var game = RoadPlay.AtTheWheel(Task.NightDinner);
+        Arrive(game, Task.NightDinner);
+        Dinner(game);
+        game.UntilTaskComplete(15);
+        game.Click("TaskOkBtn");
+        var trip = TaskHandler.instance!;
+        trip.currentTask?.Task_Props?.SetActive(false);
+        trip.TaskToActive = trip.TaskOrderInfo.FindIndex(o => o.TaskType == Task.NightDinner);
+        trip.Show_Task_Props();
+        trip.Enable_Task_Script();
+        game.AdvanceUntil(() => Meal(game).IsActiveAndEnabled, 3, "the second dinner");
+        var meal = Meal(game);
+        Assert.Same(meal.ChickenTexture[0], meal.ChickenMt!.MainTexture);
+        Assert.False(meal.Fire!.ActiveSelf);
+        Assert.True(meal.Chicken!.ActiveSelf);
+        Assert.False(meal.FireOn || meal.ChickenCook || meal.FireOff || meal.ChikenPick);
+        Dinner(game);
+        game.UntilTaskComplete(15);
+    }
+
+    [Fact]
+    public void Breakfast_comes_after_a_sunrise_and_toasts_the_sandwich_on_both_faces()
+    {
+        using var game = RoadPlay.AtTheWheel(Task.BreakFast);
+        Arrive(game, Task.BreakFast);
+        var meal = Meal(game);
+        game.AdvanceUntil(() => game.IsShown("DaySceneCamera"), 7, "the sunrise view");
+        Assert.Same(SkyPresets.DaySky, Engine.Rendering.RenderSettings.Of(game.World.Scenes.ActiveScene!).Sky);
+        Assert.True(SkyBoxHandler.Instance!.Sun!.ActiveSelf);
+        Assert.Equal(8.0, game.SecondsUntil(() => meal.CylinderColider!.ActiveInHierarchy, "the breakfast table"), 0.1);
+        Assert.False(game.IsShown("DaySceneCamera"));
+        Assert.Equal(0f, meal.Slice1!.Color.A);
+        Assert.Equal(0f, meal.Slice2!.Color.A);
+
+        Use(game, meal.CylinderColider!, "the stove");
+        Assert.True(meal.CylinderFire!.ActiveSelf);
+        Use(game, meal.TablePanCollider!, "the pan");
+        Assert.True(game.IsShown("PlayerHandPan"));
+        Use(game, meal.CylinderColider!, "the stove for the pan");
+        Assert.True(meal.CylinderPan!.ActiveSelf);
+        Use(game, meal.TableSandwichCollider!, "the sandwich");
+        Assert.True(game.IsShown("PlayerHandSandWichPlate"));
+        Use(game, meal.CylinderPanCollider!, "the pan for the sandwich");
+        game.AdvanceUntil(() => meal.CylinderPanCollider!.ActiveSelf, 4.5, "the first face");
+        Assert.Equal(1f, meal.Slice1.Color.A, 3);
+        Use(game, meal.CylinderPanCollider!, "the sandwich to flip");
+        game.AdvanceUntil(() => meal.SliceRotate, 7, "the second face");
+        Assert.Equal(1f, meal.Slice2.Color.A, 3);
+        Use(game, meal.CylinderPanCollider!, "the toasted sandwich");
+        Assert.True(game.IsShown("PlayerHandSandWichPlate"));
+        var coins = StaticVariables.TotalCoins;
+        game.WalkTo(meal.Destination!.Transform.Position);
+        game.UntilTaskComplete(15);
+        Assert.Equal(coins + TaskHandler.instance!.Reward, StaticVariables.TotalCoins);
+
+        // Everything is back on the table for the next breakfast.
+        Assert.True(meal.TablePan!.ActiveSelf && meal.TableSandichPlate!.ActiveSelf);
+        Assert.False(meal.CylinderPan.ActiveSelf || meal.CylinderFire.ActiveSelf || meal.BreakFastProps!.ActiveSelf);
+    }
+}
