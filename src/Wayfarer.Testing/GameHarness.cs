@@ -306,6 +306,12 @@ public sealed class GameHarness : IDisposable
             {
                 return false;
             }
+
+            // A widget on a canvas that is switched off is neither drawn nor reachable by the pointer.
+            if (t.GameObject.GetComponent<Canvas>() is { Enabled: false })
+            {
+                return false;
+            }
         }
 
         return true;

@@ -75,9 +75,9 @@ public static class GarageSteps
     }
 
     /// <summary>
-    /// The walking stick and look pad. Off hides them but leaves the touch canvas drawn, because the
-    /// action button sits on it and close-ups still need the button; on enables the canvas and shows
-    /// them again.
+    /// The walking stick and look pad. Off hides them but keeps the touch canvas drawn, because the
+    /// action button sits on it and close-ups (and the stops reached by car, where driving switched
+    /// the canvas off) still need the button; on shows them again.
     /// </summary>
     public static void SetTouchControls(bool on)
     {
@@ -87,10 +87,7 @@ public static class GarageSteps
             return;
         }
 
-        if (on)
-        {
-            canvas.Enabled = true;
-        }
+        canvas.Enabled = true;
 
         var button = ButtonActionHandler.instance?.ActionButton?.GameObject;
         foreach (var child in canvas.Transform.Children.ToArray())
