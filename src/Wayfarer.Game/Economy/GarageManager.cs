@@ -56,7 +56,7 @@ public sealed class GarageManager : Component
     {
         nextScreenButton?.SetActive(false);
         purchaseBtn?.SetActive(false);
-        totalCoins = Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0);
+        totalCoins = Wallet.Balance;
         if (totalCoinsText is not null)
         {
             totalCoinsText.Content = totalCoins.ToString(CultureInfo.InvariantCulture);
@@ -127,7 +127,7 @@ public sealed class GarageManager : Component
             vehicleBlurbText.Content = car.blurb;
         }
 
-        inUseTag?.SetActive(IsOwned(selectedCarIndex) && Prefs.GetInt(PrefsConstants.SELECTED_PLAYER, 0) == selectedCarIndex);
+        inUseTag?.SetActive(IsOwned(selectedCarIndex) && SelectedVehicle.IsChosen(selectedCarIndex, carsArray.Count));
         checkVehiclePurchaseStatus();
         ShownCarChanged.Invoke();
     }
@@ -281,7 +281,7 @@ public sealed class GarageManager : Component
     {
         if (IsOwned(selectedCarIndex))
         {
-            Prefs.SetInt(PrefsConstants.SELECTED_PLAYER, selectedCarIndex);
+            SelectedVehicle.Choose(selectedCarIndex);
         }
     }
 

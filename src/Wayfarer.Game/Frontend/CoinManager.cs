@@ -8,9 +8,8 @@ using Wayfarer.Game.Voyage;
 namespace Wayfarer.Game.Frontend;
 
 /// <summary>
-/// The front-end wallet ("TotalCoins"): adds and removes coins and keeps the scene's coin displays
-/// up to date. The balance lives only in the store; it never goes past the largest whole number
-/// (it stops there), and amounts of zero or less are refused.
+/// The front-end wallet on screen: adds and removes coins through <see cref="Wallet"/> and keeps the
+/// scene's coin displays up to date. Amounts of zero or less are refused with a log line.
 /// </summary>
 public sealed class CoinManager : Component
 {
@@ -45,15 +44,7 @@ public sealed class CoinManager : Component
         }
     }
 
-    public int getTotalCoins() => Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0);
-
-    /// <summary>Adds to the balance in the store directly, with or without a wallet in the scene; returns the new balance.</summary>
-    public static int PayIntoStore(int coins)
-    {
-        var now = CoinMath.Add(Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0), Math.Max(0, coins));
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, now);
-        return now;
-    }
+    public int getTotalCoins() => Wallet.Balance;
 
     public void AddCoins(int coins)
     {
@@ -64,7 +55,7 @@ public sealed class CoinManager : Component
         }
 
         var old = getTotalCoins();
-        var now = PayIntoStore(coins);
+        var now = Wallet.Add(coins);
         OnCoinsUpgrade.Invoke(old);
         foreach (var t in coinsTextArray)
         {
@@ -102,13 +93,11 @@ public sealed class CoinManager : Component
         }
 
         var old = getTotalCoins();
-        if (old < coins)
+        if (!Wallet.TryTake(coins, out var now))
         {
             return;
         }
 
-        var now = old - coins;
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, now);
         OnCoinsUpgrade.Invoke(old);
         foreach (var t in coinsTextArray.Concat(coinsTextWithCountingAnim))
         {

@@ -37,7 +37,7 @@ public static class LevelOutcome
             Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
         }
 
-        Prefs.SetInt(PrefsConstants.TOTAL_COINS, CoinMath.Add(Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0), reward));
+        Wallet.Add(reward);
     }
 
     private sealed class Box

@@ -36,7 +36,7 @@ public sealed class WelcomeBonus : Component
         }
         else
         {
-            CoinManager.PayIntoStore(coinsGiftOnWelcome); // no wallet on screen: the coins are still paid
+            Wallet.Add(coinsGiftOnWelcome); // no wallet on screen: the coins are still paid
         }
 
         welcomeBonusDialog?.SetActive(false);

@@ -74,8 +74,7 @@ public sealed class GameManager : Component
                 return null;
             }
 
-            var index = Prefs.GetInt(PrefsConstants.SELECTED_PLAYER, 0);
-            return playersArray[Math.Clamp(index, 0, playersArray.Count - 1)];
+            return playersArray[SelectedVehicle.Within(playersArray.Count)];
         }
     }
 
@@ -129,13 +128,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        var index = Prefs.GetInt(PrefsConstants.SELECTED_PLAYER, 0);
-        if (index < 0 || index >= playersArray.Count)
-        {
-            Log.Warning($"Vehicle {index} is not in this scene; driving vehicle {Math.Clamp(index, 0, playersArray.Count - 1)}.");
-        }
-
-        var current = CurrentPlayer;
+        var current = playersArray[SelectedVehicle.Read(playersArray.Count, Log, "this scene")];
         foreach (var vehicle in playersArray)
         {
             vehicle.SetActive(vehicle == current);

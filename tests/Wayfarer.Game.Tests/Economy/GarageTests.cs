@@ -118,5 +118,17 @@ public class GarageTests
         game.Step(2);
         Assert.NotNull(GameHandler.Instance!.CAR!.Transform.Find(partOfPlayed));
         Assert.Single(game.LogEntries, e => e.Kind == LogKind.Warning && e.Text.Contains("is not in the garage"));
+
+        // The garage tags the vehicle that really plays as the one in use (a locked one never shows it).
+        game.World.Scenes.Load("Garage");
+        game.Step(2);
+        var garage = Manager(game);
+        var played = stored < 0 ? 0 : garage.carsArray.Count - 1;
+        while (garage.selectedCarIndex != played)
+        {
+            game.Click("PrevCarBtn");
+        }
+
+        Assert.Equal(played == 0, game.IsShown("InUseTag"));
     }
 }

@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.Economy;
@@ -23,13 +24,11 @@ public static class VehicleModels
         new("RIDGE OFF-ROADER", "Big tyres, a roof rack and a spare wheel for the wild.", 3000, new Color(0.22f, 0.55f, 0.25f), VehicleBodies.OffRoader),
     };
 
-    /// <summary>The index held within the table.</summary>
-    public static int Clamp(int index) => Math.Clamp(index, 0, All.Count - 1);
-
     /// <summary>The stored vehicle choice, held within the table.</summary>
-    public static int SelectedIndex() => Clamp(Prefs.GetInt(PrefsConstants.SELECTED_PLAYER, 0));
+    public static Model Selected() => All[SelectedVehicle.Within(All.Count)];
 
-    public static Model Selected() => All[SelectedIndex()];
+    /// <summary>As <see cref="Selected"/>, saying once in <paramref name="log"/> when the stored choice had to be moved.</summary>
+    public static Model SelectedForPlay(Log log) => All[SelectedVehicle.Read(All.Count, log, "the garage")];
 
     /// <summary>The colour the player's car wears: the one bought, else the vehicle's own.</summary>
     public static Color OwnedColor(Model model)

@@ -24,14 +24,7 @@ public static class PlayerCar
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(game);
-        var stored = Prefs.GetInt(PrefsConstants.SELECTED_PLAYER, 0);
-        var index = VehicleModels.Clamp(stored);
-        if (index != stored)
-        {
-            world.Log.Warning($"The chosen vehicle {stored} is not in the garage; playing vehicle {index}.");
-        }
-
-        var model = VehicleModels.All[index];
+        var model = VehicleModels.SelectedForPlay(world.Log);
         var owned = VehicleModels.OwnedColor(model);
         var car = model.Build(world, parent, owned);
         if (game.CarBody is not null)
