@@ -58,6 +58,7 @@ public sealed class ButtonActionHandler : Component
         {
             if (entry.tasktype == task)
             {
+                GameHandler.Instance?.JobStepTaken();
                 entry.TaskToPerform.Invoke();
             }
         }

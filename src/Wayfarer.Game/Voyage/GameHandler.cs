@@ -90,6 +90,17 @@ public sealed class GameHandler : Component
     /// <summary>Whether the level has ended (completed or failed).</summary>
     public bool LevelEnded => levelEnded;
 
+    /// <summary>
+    /// Whether the garage job is under way: the player has done one of its steps. From then on the
+    /// level belongs to the job until it ends; the road is offered only before.
+    /// </summary>
+    public bool JobUnderWay => jobBegun || objtive_no > 0;
+
+    private bool jobBegun;
+
+    /// <summary>The action button has performed a step of the level's job.</summary>
+    public void JobStepTaken() => jobBegun = true;
+
     protected override void OnStart()
     {
         ClampLevel();

@@ -10,6 +10,8 @@ namespace Wayfarer.Game.Scenes.GamePlay.Garage;
 /// <summary>
 /// Getting into the car: when the walking player comes close to the drivable car a "DRIVE"
 /// button shows; pressing it hides the walker, shows the driver and swaps the control canvases.
+/// Driving off is the road trip's way out of the garage: once the player has begun the garage job
+/// (or the level has ended) the button stays away, so it cannot carry the player off mid-job.
 /// </summary>
 public sealed class DriveHandOver : Component
 {
@@ -32,13 +34,15 @@ public sealed class DriveHandOver : Component
             return;
         }
 
-        var near = !IsDriving && game.FP_PLAYER.ActiveInHierarchy
+        var near = !IsDriving && game.FP_PLAYER.ActiveInHierarchy && CanDriveOff(game)
             && Vector3.Distance(game.FP_PLAYER.Transform.Position, game.CAR.Transform.Position) <= reach;
         if (getInButton.ActiveSelf != near)
         {
             getInButton.SetActive(near);
         }
     }
+
+    private static bool CanDriveOff(GameHandler game) => !game.JobUnderWay && !game.LevelEnded;
 
     private void OpenShutter()
     {
@@ -55,7 +59,7 @@ public sealed class DriveHandOver : Component
     public void GetIn()
     {
         var game = GameHandler.Instance;
-        if (game is null || IsDriving)
+        if (game is null || IsDriving || !CanDriveOff(game))
         {
             return;
         }
