@@ -17,5 +17,8 @@ public static class Prefs
 
     public static bool HasKey(string key) => GameWorld.Current.Store.HasKey(key);
 
+    /// <summary>Runs <paramref name="changes"/> as one change of the store: all of it is saved, or none.</summary>
+    public static void Batch(Action changes) => GameWorld.Current.Store.Batch(changes);
+
     public static void DeleteKey(string key) => GameWorld.Current.Store.DeleteKey(key);
 }

@@ -3,7 +3,8 @@ namespace Wayfarer.Engine.Storage;
 /// <summary>
 /// The persistent key-value store: 32-bit ints, 32-bit floats and strings under string keys.
 /// Every read names its default. A key read with another type than the one it holds returns the
-/// default. Writes take effect at once (no batching); reads are served from memory.
+/// default. Writes take effect at once, each on its own, unless made inside <see cref="Batch"/>,
+/// which keeps several together; reads are served from memory.
 /// </summary>
 public interface IKeyValueStore : IDisposable
 {
@@ -24,6 +25,12 @@ public interface IKeyValueStore : IDisposable
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one change of the store: all of what it writes and deletes
+    /// is kept, or (when it throws) none of it. A batch inside a batch joins the outer one.
+    /// </summary>
+    void Batch(Action changes);
 
     /// <summary>Every key currently held, for diagnostics and tests.</summary>
     IReadOnlyCollection<string> Keys { get; }

@@ -5,6 +5,11 @@ public class MemoryStore : IKeyValueStore
 {
     private readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
 
+    // The open change of several keys: what each key it touched held before it (absent: no entry).
+    private readonly Dictionary<string, StoredValue?> heldBefore = new(StringComparer.Ordinal);
+    private int batchDepth;
+    private bool clearedInBatch;
+
     protected IDictionary<string, StoredValue> Values => values;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
@@ -29,6 +34,13 @@ public class MemoryStore : IKeyValueStore
     public void DeleteKey(string key)
     {
         key ??= string.Empty;
+        if (batchDepth > 0)
+        {
+            Remember(key);
+            values.Remove(key);
+            return;
+        }
+
         if (values.Remove(key))
         {
             OnDeleted(key);
@@ -37,13 +49,96 @@ public class MemoryStore : IKeyValueStore
 
     public void DeleteAll()
     {
+        if (batchDepth > 0)
+        {
+            foreach (var key in values.Keys)
+            {
+                Remember(key);
+            }
+
+            values.Clear();
+            clearedInBatch = true;
+            return;
+        }
+
         values.Clear();
         OnCleared();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="changes"/> as one change of the store: everything it writes or deletes
+    /// is kept together, all of it or none of it. A durable store saves it in one commit once
+    /// <paramref name="changes"/> returns; when it throws, every key it touched is put back as it
+    /// was and nothing is saved. A batch opened inside another one joins it.
+    /// </summary>
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        batchDepth++;
+        try
+        {
+            changes();
+        }
+        catch
+        {
+            if (batchDepth == 1)
+            {
+                Undo();
+            }
+
+            throw;
+        }
+        finally
+        {
+            batchDepth--;
+        }
+
+        if (batchDepth == 0)
+        {
+            var touched = heldBefore.Keys.ToList();
+            var cleared = clearedInBatch;
+            heldBefore.Clear();
+            clearedInBatch = false;
+            OnBatchWritten(touched, cleared);
+        }
+    }
+
+    private void Remember(string key)
+    {
+        if (!heldBefore.ContainsKey(key))
+        {
+            heldBefore[key] = values.TryGetValue(key, out var v) ? v : null;
+        }
+    }
+
+    private void Undo()
+    {
+        foreach (var (key, before) in heldBefore)
+        {
+            if (before is { } value)
+            {
+                values[key] = value;
+            }
+            else
+            {
+                values.Remove(key);
+            }
+        }
+
+        heldBefore.Clear();
+        clearedInBatch = false;
     }
 
     private void Put(string key, StoredValue value)
     {
         key ??= string.Empty;
+        if (batchDepth > 0)
+        {
+            Remember(key);
+            values[key] = value;
+            return;
+        }
+
         values[key] = value;
         OnWritten(key, value);
     }
@@ -59,6 +154,30 @@ public class MemoryStore : IKeyValueStore
 
     protected virtual void OnCleared()
     {
+    }
+
+    /// <summary>
+    /// Called once a batch is done, with every key it touched (each now as it is in memory, or gone)
+    /// and whether it cleared the store first; a durable store writes them all in one commit here.
+    /// </summary>
+    protected virtual void OnBatchWritten(IReadOnlyCollection<string> keys, bool cleared)
+    {
+        if (cleared)
+        {
+            OnCleared();
+        }
+
+        foreach (var key in keys)
+        {
+            if (values.TryGetValue(key, out var value))
+            {
+                OnWritten(key, value);
+            }
+            else
+            {
+                OnDeleted(key);
+            }
+        }
     }
 
     /// <summary>Once a frame: a durable store writes what it had to hold back. Nothing to do in memory.</summary>

@@ -229,6 +229,21 @@ public sealed partial class SqliteStore : MemoryStore
         SaveUnsaved();
     }
 
+    protected override void OnBatchWritten(IReadOnlyCollection<string> keys, bool cleared)
+    {
+        if (cleared)
+        {
+            unsaved.Clear();
+            clearUnsaved = true;
+        }
+
+        unsaved.UnionWith(keys);
+        if (unsaved.Count > 0 || clearUnsaved)
+        {
+            SaveUnsaved();
+        }
+    }
+
     protected override void OnCleared()
     {
         unsaved.Clear();
@@ -254,7 +269,7 @@ public sealed partial class SqliteStore : MemoryStore
     /// <summary>Changes in memory not yet on disk (held back by a lock or a disk failure).</summary>
     public int UnsavedCount => unsaved.Count + (clearUnsaved ? 1 : 0);
 
-    /// <summary>Writes every change not yet on disk; one change (the usual case) is one commit.</summary>
+    /// <summary>Writes every change not yet on disk in one commit: one key, a batch, or all that was held back.</summary>
     private void SaveUnsaved()
     {
         if (connection is null || commands is null)

@@ -32,8 +32,36 @@ public sealed class SqliteStoreCrashTests
         }
     }
 
+    /// <summary>
+    /// The probe buys as fast as it can, each purchase one batch of three keys (coins, the item, the
+    /// count), and is killed at a random moment, several times over one file: whatever moment the
+    /// kill hit, the file holds whole purchases only, every acknowledged one among them.
+    /// </summary>
+    [Fact]
+    public void AKillMidPurchaseLeavesWholePurchasesOnly()
+    {
+        using var folder = new TempFolder();
+        var next = 0;
+        for (var run = 0; run < 4; run++)
+        {
+            var acknowledged = RunProbeAndKill(folder.Path, next, paced: false, killAfter: next + 40 + (run * 37), batch: true);
+            using var log = new Log();
+            using var store = SqliteStore.Open(folder.Path, log);
+            var rounds = store.GetInt("rounds", 0);
+            Assert.True(rounds > acknowledged, $"run {run}: {rounds} purchases kept, {acknowledged + 1} acknowledged");
+            Assert.Equal(1_000_000_000 - (7 * rounds), store.GetInt("coins", -1));
+            for (var i = 0; i < rounds; i++)
+            {
+                Assert.Equal(1, store.GetInt($"owned-{i}", 0));
+            }
+
+            Assert.False(store.HasKey($"owned-{rounds}"), $"run {run}: item {rounds} is owned without its payment");
+            next = rounds;
+        }
+    }
+
     /// <summary>Runs the probe from <paramref name="first"/>, kills it once it acknowledged <paramref name="killAfter"/>, returns the last index it acknowledged.</summary>
-    private static int RunProbeAndKill(string folder, int first, bool paced, int killAfter)
+    private static int RunProbeAndKill(string folder, int first, bool paced, int killAfter, bool batch = false)
     {
         var probe = Path.Combine(AppContext.BaseDirectory, "Wayfarer.StoreProbe.dll");
         Assert.True(File.Exists(probe), $"missing {probe}");
@@ -44,7 +72,7 @@ public sealed class SqliteStoreCrashTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { probe, folder, first.ToString(CultureInfo.InvariantCulture), "1000000", paced ? "--paced" : "--free" })
+        foreach (var arg in new[] { probe, folder, first.ToString(CultureInfo.InvariantCulture), "1000000", paced ? "--paced" : "--free", batch ? "--batch" : "--single" })
         {
             start.ArgumentList.Add(arg);
         }
