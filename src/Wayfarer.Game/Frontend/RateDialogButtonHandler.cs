@@ -3,13 +3,17 @@ using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
 
-/// <summary>The rate dialog's buttons.</summary>
+/// <summary>
+/// The rate dialog's buttons. RATE opens the store's page and closes the dialog: its part is done
+/// whether the page opened or not (when it does not, the link notice says so on its own).
+/// </summary>
 public sealed class RateDialogButtonHandler : Component
 {
     public void rateUsButtonClicked()
     {
         SoundManager.Instance?.playButtonClickSound();
-        Prefs.SetInt(PrefsConstants.RATE_US_DIALOG_COUNT, -2);
+        Prefs.SetInt(PrefsConstants.RATE_US_DIALOG_COUNT, RateUsDialog.RatedPause);
+        GameObject.Destroy(GameObject);
         ExternalLinks.Open(LinkSettings.Instance.RatePage);
     }
 

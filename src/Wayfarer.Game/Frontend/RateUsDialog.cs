@@ -3,9 +3,19 @@ using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
 
-/// <summary>Now and then, after completed levels, asks the player to rate the game.</summary>
+/// <summary>
+/// Now and then, after completed levels, asks the player to rate the game: on every fourth
+/// completed level, each failed level pushing it one further away. Once the player has gone to
+/// rate, it waits <see cref="RatedPause"/> completions longer before it asks again.
+/// </summary>
 public sealed class RateUsDialog : Component
 {
+    /// <summary>Completed levels between two prompts.</summary>
+    public const int CompletionsPerAsk = 4;
+
+    /// <summary>The count stored once the player has gone to rate: the next prompt comes 12 completions later.</summary>
+    public const int RatedPause = -8;
+
     private static readonly InstanceSlot<RateUsDialog> slot = new();
 
     public GameObject? rateUsDialogTemplate;
@@ -24,7 +34,7 @@ public sealed class RateUsDialog : Component
         var count = Prefs.GetInt(PrefsConstants.RATE_US_DIALOG_COUNT, 0) + 1;
         Prefs.SetInt(PrefsConstants.RATE_US_DIALOG_COUNT, count);
         Log.Message("Add Rate Us Count");
-        if (count > 1 && rateUsDialogTemplate is not null)
+        if (count >= CompletionsPerAsk && rateUsDialogTemplate is not null)
         {
             rateUsDialog = GameObject.Instantiate(rateUsDialogTemplate, rateUsDialogTemplate.Transform.Parent);
             rateUsDialog.SetActive(true);

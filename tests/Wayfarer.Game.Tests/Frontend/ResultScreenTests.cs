@@ -98,10 +98,13 @@ public class ResultScreenTests
         Assert.Equal(expected, game.GetInt("SelectedLevel", -1));
     }
 
-    [Fact]
-    public void The_rate_prompt_opens_on_every_second_completion_and_after_rating_only_on_the_fourth()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the store page cannot open: the notice says so, the dialog is gone all the same
+    public void The_rate_prompt_opens_on_every_fourth_completion_closes_on_rate_and_then_waits_twelve(bool linkFails)
     {
         using var game = GameHarness.Start("MainMenu");
+        game.Platform.OpeningFails = linkFails;
         var opened = new List<bool>();
         void Result(bool success)
         {
@@ -111,22 +114,30 @@ public class ResultScreenTests
             opened.Add(game.IsShown("RateUsDialog"));
         }
 
-        Result(true);
-        Result(true);
-        Assert.Equal(0, game.GetInt("RateUsDialogCount", -9));
-        game.Click("RateNowBtn");
-        Assert.Equal(-2, game.GetInt("RateUsDialogCount", 0));
-        Assert.EndsWith("details?id=" + LinkSettings.Instance.applicationId, game.Platform.OpenedUrls[^1], StringComparison.Ordinal);
-        Assert.True(game.IsShown("RateUsDialog")); // the dialog stays
-        game.Click("NotNowBtn");
-        Assert.False(game.IsShown("RateUsDialog"));
+        for (var i = 0; i < 4; i++)
+        {
+            Result(true);
+        }
 
-        Result(true);
+        Assert.Equal(new[] { false, false, false, true }, opened);
+        Assert.Equal(0, game.GetInt("RateUsDialogCount", -9));
+        game.QuickClick("RateNowBtn");
+        Assert.Equal(RateUsDialog.RatedPause, game.GetInt("RateUsDialogCount", 0));
+        Assert.EndsWith("details?id=" + LinkSettings.Instance.applicationId, game.Platform.OpenedUrls[^1], StringComparison.Ordinal);
+        Assert.False(game.IsShown("RateUsDialog"));
+        Assert.Equal(linkFails, game.IsShown("LinkNotice"));
+        game.QuickClick("NextBtn"); // the result screen is free to use at once
+
+        opened.Clear();
         Result(false);
-        Result(true);
-        Result(true);
-        Result(true);
-        Result(true);
-        Assert.Equal(new[] { false, true, false, false, false, false, false, true }, opened);
+        for (var i = 0; i < 13; i++)
+        {
+            Result(true);
+        }
+
+        Assert.Equal(13, opened.IndexOf(true)); // after the failure, twelve completions plus one
+        Assert.Single(opened, o => o);
+        game.QuickClick("NotNowBtn");
+        Assert.False(game.IsShown("RateUsDialog"));
     }
 }
