@@ -1,14 +1,14 @@
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
-using Wayfarer.Engine.Physics;
 
 namespace Wayfarer.Game.Voyage;
 
 /// <summary>
-/// A destination of a timed level: a trigger zone that the driven vehicle reaches. Reaching it
-/// plays a chime, runs <see cref="onReached"/> (typically showing the next destination, or
-/// completing the level after the last) and hides the destination, which moves the guide line on.
+/// A destination of a timed level or the free drive. The stop's trigger (or its parking bay) calls
+/// <see cref="Reach"/> when the vehicle arrives: that plays a chime, runs <see cref="onReached"/>
+/// (typically covering the checkpoint, which shows the next stop) and hides the destination,
+/// which moves the guide line on.
 /// </summary>
 public sealed class DestinationPoint : Component
 {
@@ -20,18 +20,6 @@ public sealed class DestinationPoint : Component
     public bool IsReached => reached;
 
     protected override void OnEnabled() => reached = false;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        ArgumentNullException.ThrowIfNull(other);
-        var player = GameManager.Instance?.CurrentPlayer;
-        if (player is null || !(other.GameObject == player || other.Transform.IsChildOf(player.Transform)))
-        {
-            return;
-        }
-
-        Reach();
-    }
 
     /// <summary>The vehicle is here.</summary>
     public void Reach()

@@ -1,5 +1,6 @@
 using Wayfarer.Engine.Core;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Toolkit;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
@@ -61,12 +62,19 @@ internal static class DrivePlay
     public static List<DestinationPoint> Stops(GameHarness game, string levelRoot)
         => game.Object(levelRoot)!.GetComponentsInChildren<DestinationPoint>(includeInactive: true);
 
-    /// <summary>Drives the vehicle into <paramref name="stop"/> (a jump onto it) and lets the physics see it.</summary>
+    /// <summary>
+    /// Drives the vehicle into <paramref name="stop"/> (a jump onto it) and lets the physics see
+    /// it; in a parking bay the car then stands until the gauge has filled.
+    /// </summary>
     public static void Reach(GameHarness game, DestinationPoint stop)
     {
         var car = GameManager.Instance!.CurrentPlayer!;
         car.Transform.Position = stop.Transform.Position;
         game.Step(3);
+        if (stop.GetComponent<ParkingHandler>() is not null)
+        {
+            game.AdvanceUntil(() => stop.IsReached, 6, "the parking gauge filling at " + stop.Name);
+        }
     }
 
     public static GameObject Car => GameManager.Instance!.CurrentPlayer!;

@@ -31,7 +31,13 @@ public static class DriveHud
         Panel TutorialSecondParent,
         Panel CutScene,
         Text CutSceneCaption,
-        Button SkipButton);
+        Button SkipButton,
+        GameObject StopsBox,
+        Text StopsText,
+        Image ParkingGauge);
+
+    /// <summary>The tag of the stop counter's text, which the level's checkpoint sequence writes.</summary>
+    public const string StopsTextTag = "StopsCounter";
 
     public static Parts Build(GameWorld world, Canvas hud, Canvas dialogs, GameObject root)
     {
@@ -54,6 +60,35 @@ public static class DriveHud
         hurry.OutlineColor = Color.White;
         hurry.OutlineWidth = 2f;
         hurry.GameObject.SetActive(false);
+
+        // How many of the level's stops are done, under the clock.
+        var stopsBox = Ui.Add<Panel>(hud, "StopsBox").Placed(Anchors.TopLeft, new Vector2(24, 232), new Vector2(210, 46));
+        stopsBox.Background = new Color(0.04f, 0.07f, 0.15f, 0.78f);
+        stopsBox.CornerRadius = 14f;
+        stopsBox.BlocksPointer = false;
+        var stopsLabel = Ui.AddText(stopsBox, "StopsLabel", "STOPS", 18f);
+        stopsLabel.Place(Anchors.Left, new Vector2(14, 0), new Vector2(80, 40));
+        stopsLabel.Alignment = TextAlign.Left;
+        stopsLabel.Color = MenuTheme.TextSoft;
+        var stopsText = Ui.AddText(stopsBox, "StopsText", "0 / 0", 30f);
+        stopsText.Place(Anchors.Right, new Vector2(-14, 0), new Vector2(110, 40));
+        stopsText.Alignment = TextAlign.Right;
+        stopsText.Bold = true;
+        stopsText.OutlineColor = MenuTheme.TextOutline;
+        stopsText.GameObject.Tag = StopsTextTag;
+        stopsBox.GameObject.SetActive(false);
+
+        // The parking gauge: a ring that fills while the car stands in the bay.
+        var gauge = Ui.Add<Image>(hud, "ParkingGauge");
+        gauge.Place(Anchors.Bottom, new Vector2(0, -190), new Vector2(130, 130));
+        gauge.Sprite = KitArt.ButtonFace(130, 130, 65f);
+        gauge.Color = MenuTheme.Gold;
+        gauge.FillMethod = FillMethod.Radial;
+        gauge.BlocksPointer = false;
+        var gaugeText = Ui.AddText(gauge, "ParkingGaugeText", "PARK", 30f).Stretched(0);
+        gaugeText.Bold = true;
+        gaugeText.OutlineColor = MenuTheme.TextOutline;
+        gauge.GameObject.SetActive(false);
 
         var freeBadge = Ui.Add<Panel>(hud, "FreeDriveBadge").Placed(Anchors.TopLeft, new Vector2(24, 100), new Vector2(230, 60));
         freeBadge.Background = new Color(0.04f, 0.07f, 0.15f, 0.78f);
@@ -134,7 +169,8 @@ public static class DriveHud
         cut.GameObject.SetActive(false);
 
         return new Parts(timerBox.GameObject, timerText, hurry.GameObject, freeBadge.GameObject, guide, objective, objectiveText, ok,
-            complete.GameObject, failed.GameObject, overlay, first, second, looks, tutorial, caption, firstParent, secondParent, cut, cutCaption, skip);
+            complete.GameObject, failed.GameObject, overlay, first, second, looks, tutorial, caption, firstParent, secondParent, cut, cutCaption, skip,
+            stopsBox.GameObject, stopsText, gauge);
     }
 
     private static Image SpeechBox(Component parent, string name, Vector2 anchor, Vector2 position)

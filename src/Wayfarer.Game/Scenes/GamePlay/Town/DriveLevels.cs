@@ -12,6 +12,7 @@ using Wayfarer.Game.Scenes.GamePlay.Garage;
 using Wayfarer.Game.Scenes.GamePlay.Hud;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.State;
+using Wayfarer.Game.Toolkit;
 using Wayfarer.Game.Voyage;
 using Timer = Wayfarer.Game.Voyage.Timer;
 
@@ -193,6 +194,7 @@ public static class DriveLevels
     {
         var car = Showroom.BuildCar(world, root.Transform, FrontendCommon.CarPaint);
         car.Name = "DriveCar";
+        car.Tag = ENDPOINT.CarTag;
         car.Transform.Position = DriveArena.At(0f, -70f);
         var body = car.AddComponent<Body>();
         body.UseGravity = false;
@@ -241,29 +243,26 @@ public static class DriveLevels
         }
 
         lines.chats.Add(new ChatsObjective { chat = "All delivered!", disablingTime = 2f });
-        var points = new List<DestinationPoint>();
+
+        // The stops are a checkpoint sequence: one shows at a time, the counter under the clock
+        // follows, and the last is a parking bay where the car has to stand until its gauge fills.
+        var stops = new GameObject(world, "Stops");
+        stops.Transform.SetParent(levelRoot.Transform, false);
+        var sequence = stops.AddComponent<CheckPointCollectorManager>();
+        sequence.checkPointCountTextTag = DriveHud.StopsTextTag;
+        sequence.checkPointCountText = parts.StopsText;
+        sequence.lastCheckPointCompletionEvent.Add(timer.StopTimer);
+        sequence.lastCheckPointCompletionEvent.Add(() => gm.LevelCompleted(0.6f));
         for (var k = 0; k < level.Stops.Length; k++)
         {
-            points.Add(Destination(world, levelRoot, level.Stops[k], MenuTheme.Accent));
-        }
-
-        for (var k = 0; k < points.Count; k++)
-        {
+            var last = k == level.Stops.Length - 1;
+            var point = last
+                ? ParkingBay(world, stops, level.Stops[k], MenuTheme.Accent, parts.ParkingGauge, lines)
+                : Destination(world, stops, level.Stops[k], MenuTheme.Accent);
             var lineNo = firstLine + k + 1;
-            if (k + 1 < points.Count)
-            {
-                var next = points[k + 1].GameObject;
-                points[k].onReached.Add(() => next.SetActive(true));
-                points[k].onReached.Add(() => lines.showChat(lineNo));
-            }
-            else
-            {
-                points[k].onReached.Add(() => lines.showChat(lineNo));
-                points[k].onReached.Add(timer.StopTimer);
-                points[k].onReached.Add(() => gm.LevelCompleted(0.6f));
-            }
-
-            points[k].GameObject.SetActive(k == 0);
+            point.onReached.Add(() => lines.showChat(lineNo));
+            point.onReached.Add(sequence.CheckpointCovered);
+            point.GameObject.SetActive(k == 0);
         }
 
         var conversation = new ChatingManager { firstPersonType = Chats_Person_Type.Player, secondPersonType = level.Partner };
@@ -302,6 +301,7 @@ public static class DriveLevels
         info.objectiveInfo.objectiveOkEvent.Add(() => overlay.SetActive(true));
         info.objectiveInfo.objectiveOkEvent.Add(() => talk.showChat(chatIndex));
         info.objectsToEnable.Add(parts.TimerBox);
+        info.objectsToEnable.Add(parts.StopsBox);
         info.objectsToEnable.Add(parts.GuideButton.GameObject);
         info.objectsToDisable.Add(parts.FreeBadge);
         return info;
@@ -337,27 +337,22 @@ public static class DriveLevels
             Shapes.Add(t, "Stack", Mesh.Cylinder(0.5f, 0.6f), tyre, new Vector3(0f, 0.3f, 0f));
         }
 
-        var sights = new List<DestinationPoint>();
-        foreach (var s in Sights)
+        // The sights are a checkpoint sequence too, without a clock or a counter.
+        var tour = new GameObject(world, "Sights");
+        tour.Transform.SetParent(freeRoot.Transform, false);
+        var sequence = tour.AddComponent<CheckPointCollectorManager>();
+        sequence.lastCheckPointCompletionEvent.Add(() => lines.showLine("You have seen every sight. Enjoy the drive!"));
+        for (var k = 0; k < Sights.Length; k++)
         {
-            sights.Add(Destination(world, freeRoot, s, MenuTheme.Gold));
-        }
-
-        for (var k = 0; k < sights.Count; k++)
-        {
-            var name = k + 1 < sights.Count ? Sights[k + 1].Name : string.Empty;
-            if (k + 1 < sights.Count)
+            var sight = Destination(world, tour, Sights[k], MenuTheme.Gold);
+            if (k + 1 < Sights.Length)
             {
-                var next = sights[k + 1].GameObject;
-                sights[k].onReached.Add(() => next.SetActive(true));
-                sights[k].onReached.Add(() => lines.showLine("Next sight: " + name));
-            }
-            else
-            {
-                sights[k].onReached.Add(() => lines.showLine("You have seen every sight. Enjoy the drive!"));
+                var name = Sights[k + 1].Name;
+                sight.onReached.Add(() => lines.showLine("Next sight: " + name));
             }
 
-            sights[k].GameObject.SetActive(k == 0);
+            sight.onReached.Add(sequence.CheckpointCovered);
+            sight.GameObject.SetActive(k == 0);
         }
 
         gm.freeMode.playerPosition = startAt.Transform;
@@ -378,9 +373,7 @@ public static class DriveLevels
 
     private static DestinationPoint Destination(GameWorld world, GameObject parent, Stop stop, Color colour)
     {
-        var go = new GameObject(world, "Stop " + stop.Name) { Tag = DestinationTag };
-        go.Transform.SetParent(parent.Transform, false);
-        go.Transform.Position = DriveArena.At(stop.X, stop.Z);
+        var go = StopObject(world, parent, stop);
         var glow = new Material("StopGlow") { Color = colour.WithAlpha(0.35f), Transparent = true, Unlit = true };
         var ring = new Material("StopRing") { Color = colour, Emission = new Color(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f) };
         var beam = Shapes.Add(go, "Beam", Mesh.Cylinder(3.2f, 7f, 24), glow, new Vector3(0f, 3.5f, 0f));
@@ -389,7 +382,57 @@ public static class DriveLevels
         Shapes.Add(go, "Pole", Mesh.Cylinder(0.08f, 4f), new Material("StopPole") { Color = new Color(0.9f, 0.9f, 0.9f) }, new Vector3(3.4f, 2f, 0f));
         Shapes.Add(go, "Flag", Mesh.Box(1.4f, 0.8f, 0.05f), ring, new Vector3(4.1f, 3.5f, 0f));
         ColliderSeam.AddBox(go, new Vector3(7f, 4f, 7f), new Vector3(0f, 2f, 0f), isTrigger: true);
-        return go.AddComponent<DestinationPoint>();
+        var point = go.AddComponent<DestinationPoint>();
+
+        // Driving in is enough: the car's arrival reaches the stop.
+        var trigger = go.AddComponent<TriggerHandler>();
+        trigger.comparingTag = new[] { ENDPOINT.CarTag };
+        trigger.isTriggerEnter = true;
+        trigger.triggerEnterDetails.triggerEvent.Add(point.Reach);
+        return point;
+    }
+
+    /// <summary>A marked parking bay: the stop is reached once the car has stood in it long enough to fill the gauge.</summary>
+    private static DestinationPoint ParkingBay(GameWorld world, GameObject parent, Stop stop, Color colour, Image gauge, ChatHandler lines)
+    {
+        var go = StopObject(world, parent, stop);
+        go.Name = "Parking " + stop.Name;
+        var paint = new Material("BayLine") { Color = Color.White, Unlit = true };
+        var fill = new Material("BayFill") { Color = colour.WithAlpha(0.3f), Transparent = true, Unlit = true };
+        Shapes.Add(go, "BayFloor", Mesh.Box(3.6f, 0.02f, 6.4f), fill, new Vector3(0f, 0.03f, 0f)).CastShadows = false;
+        foreach (var x in new[] { -1.9f, 1.9f })
+        {
+            Shapes.Add(go, "BaySide", Mesh.Box(0.16f, 0.03f, 6.6f), paint, new Vector3(x, 0.04f, 0f)).CastShadows = false;
+        }
+
+        Shapes.Add(go, "BayEnd", Mesh.Box(3.96f, 0.03f, 0.16f), paint, new Vector3(0f, 0.04f, 3.3f)).CastShadows = false;
+        var sign = new Material("ParkingSign") { Color = new Color(0.1f, 0.35f, 0.85f) };
+        Shapes.Add(go, "SignPole", Mesh.Cylinder(0.07f, 3f), new Material("StopPole") { Color = new Color(0.9f, 0.9f, 0.9f) }, new Vector3(2.6f, 1.5f, 3.3f));
+        Shapes.Add(go, "Sign", Mesh.Box(1f, 1f, 0.06f), sign, new Vector3(2.6f, 3.2f, 3.3f));
+        Shapes.Add(go, "SignP", Mesh.Box(0.16f, 0.62f, 0.02f), paint, new Vector3(2.45f, 3.2f, 3.34f));
+        Shapes.Add(go, "SignPBowl", Mesh.Box(0.3f, 0.3f, 0.02f), paint, new Vector3(2.66f, 3.36f, 3.34f));
+        var glow = new Material("BayGlow") { Color = colour.WithAlpha(0.22f), Transparent = true, Unlit = true };
+        Shapes.Add(go, "Beam", Mesh.Box(3.6f, 5f, 6.4f), glow, new Vector3(0f, 2.5f, 0f)).CastShadows = false;
+        ColliderSeam.AddBox(go, new Vector3(3.4f, 3f, 6.2f), new Vector3(0f, 1.5f, 0f), isTrigger: true);
+        var point = go.AddComponent<DestinationPoint>();
+
+        var bay = go.AddComponent<ParkingHandler>();
+        bay.comparingTag = ENDPOINT.CarTag;
+        bay.parkingImage = gauge;
+        bay.ParkingCompleteEvent.Add(point.Reach);
+        var hint = go.AddComponent<TriggerHandler>();
+        hint.comparingTag = new[] { ENDPOINT.CarTag };
+        hint.isTriggerEnter = true;
+        hint.triggerEnterDetails.triggerEvent.Add(() => lines.showLine("Park in the bay and hold still until the ring is full"));
+        return point;
+    }
+
+    private static GameObject StopObject(GameWorld world, GameObject parent, Stop stop)
+    {
+        var go = new GameObject(world, "Stop " + stop.Name) { Tag = DestinationTag };
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.Position = DriveArena.At(stop.X, stop.Z);
+        return go;
     }
 
     private static HelpHandler Tutorial(GameWorld world, GameObject root, DriveHud.Parts parts, GamePlayHud.Parts hud, Timer timer)
