@@ -280,7 +280,7 @@ public sealed class ColorPickerTester : Component
         }
 
         // Unreadable: the car keeps its own colour; the value stays until a colour is bought.
-        Log.Warning("The saved car colour '" + text + "' is not six hexadecimal digits; the car keeps its own colour.");
+        Log.Warning("The saved car colour '" + Engine.Diagnostics.Log.Clip(text) + "' is not six hexadecimal digits; the car keeps its own colour.");
         Color = DefaultColor;
     }
 

@@ -141,17 +141,22 @@ public class CarColorTests
         Assert.True(menu.IsShown("BuyColorBtn"));
     }
 
-    [Fact]
-    public void A_malformed_kept_colour_falls_back_to_the_cars_own_with_one_log_line()
+    public static TheoryData<string> MalformedColours => new() { "not a colour", new string('7', 10_000) };
+
+    [Theory]
+    [MemberData(nameof(MalformedColours))]
+    public void A_malformed_kept_colour_falls_back_to_the_cars_own_with_one_short_log_line(string kept)
     {
         using var seed = GameHarness.Start("MainMenu");
-        seed.SetString("SavedColor", "not a colour");
+        seed.SetString("SavedColor", kept);
         using var game = GameHarness.Start("MainMenu", seed.DataDir);
         game.Step(3);
         AssertSame(VehicleModels.All[0].Paint, Paint(game.Object("PlayerCar")!).Color);
         Assert.Equal(VehicleModels.All[0].Paint, Tester(game).DefaultColor);
-        Assert.Single(game.LogEntries, e => e.Kind == LogKind.Warning && e.Text.Contains("saved car colour"));
-        Assert.Equal("not a colour", game.GetString("SavedColor", ""));
+        var line = Assert.Single(game.LogEntries, e => e.Kind == LogKind.Warning && e.Text.Contains("saved car colour"));
+        Assert.True(line.Text.Length < 300, $"a {line.Text.Length}-character log line");
+        Assert.Contains(kept[..Math.Min(kept.Length, 40)], line.Text);
+        Assert.Equal(kept, game.GetString("SavedColor", ""));
     }
 
     [Fact]
