@@ -145,16 +145,25 @@ public sealed partial class GameSettings : SettingsAsset
         gamePlaySceneName = OrDefault(gamePlaySceneName, gamePlayDefaultSceneName);
         startupLoadingSceneName = OrDefault(startupLoadingSceneName, startUpLoadingDefaultSceneName);
         gameCompleteSceneName = OrDefault(gameCompleteSceneName, gameCompleteDefaultSceneName);
-        var pausedOk = IsSaneTimeScale(pausedTimeScale);
+        // A pause never runs play faster than play itself: the paused scale stays at or under the resumed one.
         var resumedOk = IsSaneTimeScale(resumedTimeScale);
+        var resumed = resumedOk ? resumedTimeScale : resumedDefaultTimeScale;
+        var pausedOk = IsSaneTimeScale(pausedTimeScale) && pausedTimeScale <= resumed;
         if (!pausedOk || !resumedOk)
         {
-            GameWorld.Current.Log.Warning(string.Create(
-                System.Globalization.CultureInfo.InvariantCulture,
-                $"Settings '{gameSettingsAssetName}': refused the time scale{(pausedOk || resumedOk ? string.Empty : "s")} {(pausedOk ? string.Empty : $"pausedTimeScale {pausedTimeScale} ")}{(resumedOk ? string.Empty : $"resumedTimeScale {resumedTimeScale} ")}(allowed {MinTimeScale} to {MaxTimeScale}); using the defaults."));
+            var inv = System.Globalization.CultureInfo.InvariantCulture;
+            var refused = string.Join(
+                ", ",
+                new[]
+                {
+                    pausedOk ? null : string.Create(inv, $"pausedTimeScale {pausedTimeScale} (allowed {MinTimeScale} to {Math.Min(resumed, MaxTimeScale)}, the resumed scale at most)"),
+                    resumedOk ? null : string.Create(inv, $"resumedTimeScale {resumedTimeScale} (allowed {MinTimeScale} to {MaxTimeScale})"),
+                }.Where(r => r is not null));
+            GameWorld.Current.Log.Warning(
+                $"Settings '{gameSettingsAssetName}': refused the time scale{(pausedOk || resumedOk ? string.Empty : "s")} {refused}; using the defaults.");
             if (!pausedOk)
             {
-                pausedTimeScale = pausedDefaultTimeScale;
+                pausedTimeScale = Math.Min(pausedDefaultTimeScale, resumed);
             }
 
             if (!resumedOk)

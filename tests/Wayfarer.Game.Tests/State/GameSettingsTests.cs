@@ -57,12 +57,25 @@ public class GameSettingsTests
     [InlineData("{ \"pausedTimeScale\": \"NaN\" }")]
     [InlineData("{ \"pausedTimeScale\": 1e-30 }")]
     [InlineData("{ \"resumedTimeScale\": 1e30 }")]
+    [InlineData("{ \"pausedTimeScale\": 100 }")] // a pause would run play a hundred times faster
+    [InlineData("{ \"pausedTimeScale\": 3, \"resumedTimeScale\": -1 }")]
     public void Time_scales_that_are_not_finite_and_sane_are_refused_with_one_line_and_the_defaults_stay(string json)
     {
         using var game = WithSettings(json);
         Assert.Equal(GameSettings.pausedDefaultTimeScale, GameSettings.getPausedTimeScale());
         Assert.Equal(GameSettings.resumedDefaultTimeScale, GameSettings.getResumedTimeScale());
         Assert.Single(game.LogLines, l => l.Contains("Game Settings", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_paused_scale_above_the_resumed_one_falls_back_to_its_default_and_the_resumed_one_stays()
+    {
+        using var game = WithSettings("{ \"pausedTimeScale\": 0.5, \"resumedTimeScale\": 0.2 }");
+        Assert.Equal(GameSettings.pausedDefaultTimeScale, GameSettings.getPausedTimeScale());
+        Assert.Equal(0.2f, GameSettings.getResumedTimeScale());
+        var line = Assert.Single(game.LogLines, l => l.Contains("Game Settings", StringComparison.Ordinal));
+        Assert.Contains("pausedTimeScale 0.5", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("resumedTimeScale", line, StringComparison.Ordinal);
     }
 
     [Fact]
