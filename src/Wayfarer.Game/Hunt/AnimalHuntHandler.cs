@@ -16,10 +16,8 @@ namespace Wayfarer.Game.Hunt;
 /// and shoots the number of animals asked (two to five, never more than roam there), then gets
 /// back in and the trip goes on. The rifle is the task's own: fixed damage, one shot every 2.1 s.
 /// </summary>
-public sealed class AnimalHuntHandler : Component
+public sealed class AnimalHuntHandler : RoadStop
 {
-    public const float CarInSeconds = 4f;
-    public const float CarOutSeconds = 4f;
     public const float RifleRange = 200f;
     public const string ShootBool = "shoot";
 
@@ -28,9 +26,6 @@ public sealed class AnimalHuntHandler : Component
     public int No_Of_Animals_To_kill = 5;
     public int KilledAnimals;
     public int Damage_To_Animal = 50;
-    public Transform? Car_Pos;
-    public GameObject? StoreInCar;
-    public GameObject? StoreOutCar;
     public GameObject? GunActiveBtn;
     public GameObject? GunShootBtn;
     public GameObject? GunShootBtn2;
@@ -41,9 +36,6 @@ public sealed class AnimalHuntHandler : Component
     public AudioClip? GUNSHOOT;
     public AudioSource? carInAudioSource;
     public bool NextToFire;
-
-    /// <summary>Where the player stands after getting out.</summary>
-    public Transform? Fp_Player_pos;
 
     /// <summary>The animals roaming the meadow; the target is never more than there are.</summary>
     public List<AnimalHandler> Animals = new();
@@ -75,24 +67,12 @@ public sealed class AnimalHuntHandler : Component
         GunShootBtn2?.SetActive(false);
         GunActiveBtn?.SetActive(false);
         kiLLBar?.SetActive(false);
-        RoadTaskKit.HoldCar();
-        RoadTaskKit.SetLookRay(false);
-        RoadTaskKit.PlaceWalker(Fp_Player_pos);
-        TaskHandler.instance?.ActiveCarInAmination(StoreInCar?.Transform);
-        CallLater(nameof(EndCarAnimation), CarInSeconds);
+        Arrive(lookRay: false);
         No_Of_Animals_To_kill = World.Random.Range(2, 6);
     }
 
-    public void EndCarAnimation()
+    protected override void Arrived()
     {
-        RoadTaskKit.BlackOut();
-        CallLater(nameof(ActiveProps), RoadTaskKit.SwapDelay);
-    }
-
-    public void ActiveProps()
-    {
-        TaskHandler.instance?.DisActiveCarInAnimation();
-        RoadTaskKit.Place(GameHandler.Instance?.CAR, Car_Pos);
         carInAudioSource?.Stop();
         RoadTaskKit.SetWalkingControls(true);
         RoadTaskKit.ShowWalker(true);
@@ -200,7 +180,7 @@ public sealed class AnimalHuntHandler : Component
         kiLLBar?.SetActive(false);
         SetFireButtons(true);
         GunActive = false;
-        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds, () => RoadTaskKit.SetLookRay(true));
+        yield return DriveOff(() => RoadTaskKit.SetLookRay(true));
     }
 
     private void SetCounter()

@@ -217,35 +217,16 @@ public sealed class GameHandler : Component
 
     public void TaskComplete()
     {
-        if (levelEnded)
+        if (!levelEnded)
         {
-            Log.Warning("The level has already ended; a second end is ignored.");
-            return;
+            ClampLevel();
         }
 
-        levelEnded = true;
-        World.Time.TimeScale = GameSettings.getPausedTimeScale();
-        ClampLevel();
         var total = TaskOrder.Count > 0 ? TaskOrder.Count : Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
-        LevelOutcome.RecordWin(TaskNo, total, coinsReward);
-        gameCompleteDialog?.SetActive(true);
-        StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameCompleteSceneTime));
-        levelCompleteStatus = LevelCompleteStatus.Successful;
+        LevelEnd.Win(this, ref levelEnded, nameof(TaskComplete), TaskNo, total, coinsReward, gameCompleteDialog, gameCompleteSceneTime);
     }
 
-    public void levelFailed()
-    {
-        if (levelEnded)
-        {
-            Log.Warning("The level has already ended; a second end is ignored.");
-            return;
-        }
-
-        levelEnded = true;
-        levelCompleteStatus = LevelCompleteStatus.Fail;
-        gameFailedDialog?.SetActive(true);
-        StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, gameFailedSceneTime));
-    }
+    public void levelFailed() => LevelEnd.Fail(this, ref levelEnded, nameof(levelFailed), gameFailedDialog, gameFailedSceneTime);
 
     public void showAd()
     {
@@ -326,14 +307,6 @@ public sealed class GameHandler : Component
     {
         var info = CurrentInfo;
         return info is not null && index >= 0 && index < info.Objectives.Count ? info.Objectives[index] : null;
-    }
-
-    private IEnumerator showNextScreen(string nextSceneName, float delayTime)
-    {
-        yield return Wait.RealSeconds(delayTime);
-        // Whatever muted the level (the pause screen) does not follow the player out of it.
-        AudioSystem.Of(World).MasterVolume = 1f;
-        World.Scenes.Load(nextSceneName);
     }
 
     private static void SetCanvas(Canvas? canvas, bool on)

@@ -19,7 +19,7 @@ namespace Wayfarer.Game.Voyage;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public const string AlreadyEnded = "The level has already ended; ignoring ";
+    public const string AlreadyEnded = LevelEnd.AlreadyEnded;
 
     private static readonly InstanceSlot<GameManager> slot = new();
 
@@ -49,6 +49,7 @@ public sealed class GameManager : Component
     /// </summary>
     public bool holdClockAtStart;
 
+    // The first outcome stands: the clock stops with it and a second call changes and pays nothing.
     private bool ended;
 
     public static GameManager? Instance
@@ -245,33 +246,20 @@ public sealed class GameManager : Component
 
     public void LevelCompleted()
     {
-        if (!BeginEnd(nameof(LevelCompleted)))
+        if (LevelEnd.Win(this, ref ended, nameof(LevelCompleted), currentLevelNo, Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9), coinsReward, gameCompleteDialog, screenTraversalTime, "success"))
         {
-            return;
+            Timer.Instance?.StopTimer();
         }
-
-        World.Time.TimeScale = GameSettings.getPausedTimeScale();
-        LevelOutcome.RecordWin(currentLevelNo, Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9), coinsReward);
-        gameCompleteDialog?.SetActive(true);
-        AudioSystem.Of(World).PlayOneShot("success");
-        StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, screenTraversalTime));
-        levelCompleteStatus = LevelCompleteStatus.Successful;
     }
 
     public void levelFailed(float time) => CallLater(nameof(levelFailed), time);
 
     public void levelFailed()
     {
-        if (!BeginEnd(nameof(levelFailed)))
+        if (LevelEnd.Fail(this, ref ended, nameof(levelFailed), gameFailedDialog, screenTraversalTime, "failure"))
         {
-            return;
+            Timer.Instance?.StopTimer();
         }
-
-        World.Time.TimeScale = GameSettings.getPausedTimeScale();
-        levelCompleteStatus = LevelCompleteStatus.Fail;
-        gameFailedDialog?.SetActive(true);
-        AudioSystem.Of(World).PlayOneShot("failure");
-        StartRoutine(showNextScreen(PrefsConstants.GAME_COMPLETE_SCENE_NAME, screenTraversalTime));
     }
 
     /// <summary>A copy of <paramref name="obj"/> at <paramref name="objTransform"/>'s position, turned by its Euler angles.</summary>
@@ -280,26 +268,6 @@ public sealed class GameManager : Component
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(objTransform);
         return GameObject.Instantiate(obj, objTransform.Position, Angles.Euler(objTransform.EulerAngles));
-    }
-
-    // The first outcome stands: the clock stops with it and a second call changes and pays nothing.
-    private bool BeginEnd(string what)
-    {
-        if (ended)
-        {
-            Log.Warning(AlreadyEnded + what + ".");
-            return false;
-        }
-
-        ended = true;
-        Timer.Instance?.StopTimer();
-        return true;
-    }
-
-    private IEnumerator showNextScreen(string nextSceneName, float delayTime)
-    {
-        yield return Wait.RealSeconds(delayTime);
-        World.Scenes.Load(nextSceneName);
     }
 
     private static void Place(GameObject? vehicle, Transform? at)

@@ -16,20 +16,12 @@ namespace Wayfarer.Game.MiniGames.Camp;
 /// turn, put the fire out, take the chicken) and breakfast after the sunrise (light the stove,
 /// pan on the stove, sandwich in the pan, toast one face, flip, toast the other).
 /// </summary>
-public sealed class DayNightHandler : Component
+public sealed class DayNightHandler : RoadStop
 {
-    public const float CarInSeconds = 4f;
-    public const float CarOutSeconds = 4f;
     public const float RoastSeconds = 4f;
     public const float SunriseViewSeconds = 8f;
     public const int CampSky = 5;
 
-    public Transform? Car_Pos;
-
-    /// <summary>Where the walker starts at the camp.</summary>
-    public Transform? Fp_Player_pos;
-    public GameObject? StoreInCar;
-    public GameObject? StoreOutCar;
     public GameObject? Destination;
 
     public GameObject? WoodCollider;
@@ -79,9 +71,6 @@ public sealed class DayNightHandler : Component
 
     protected override void OnEnabled()
     {
-        RoadTaskKit.HoldCar();
-        RoadTaskKit.SetLookRay(true);
-        RoadTaskKit.PlaceWalker(Fp_Player_pos); // the camp, not wherever the walker was last
         var meal = MealType;
         if (meal == Task.NightDinner)
         {
@@ -111,20 +100,11 @@ public sealed class DayNightHandler : Component
         busy = false;
         ending = false;
         Destination?.SetActive(false);
-        TaskHandler.instance?.ActiveCarInAmination(StoreInCar?.Transform);
-        CallLater(nameof(EndCarAnimation), CarInSeconds);
+        Arrive(lookRay: true); // the walker waits at the camp, not wherever it was last
     }
 
-    public void EndCarAnimation()
+    protected override void Arrived()
     {
-        RoadTaskKit.BlackOut();
-        CallLater(nameof(ActiveProps), RoadTaskKit.SwapDelay);
-    }
-
-    public void ActiveProps()
-    {
-        TaskHandler.instance?.DisActiveCarInAnimation();
-        RoadTaskKit.Place(GameHandler.Instance?.CAR, Car_Pos);
         var meal = MealType;
         if (meal == Task.NightDinner)
         {
@@ -367,7 +347,7 @@ public sealed class DayNightHandler : Component
         TableSandichPlate?.SetActive(true);
         TablePan?.SetActive(true);
         BreakFastProps?.SetActive(false);
-        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds);
+        yield return DriveOff();
     }
 
     private void SetChickenLook(int stage)

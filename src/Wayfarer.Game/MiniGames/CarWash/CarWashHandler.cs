@@ -15,17 +15,11 @@ namespace Wayfarer.Game.MiniGames.CarWash;
 /// stand, walks to the marker beside the car and holds the wash button until the dust is gone;
 /// then the car drives out and the trip goes on.
 /// </summary>
-public sealed class CarWashHandler : Component
+public sealed class CarWashHandler : RoadStop
 {
-    public const float CarInSeconds = 4f;
-    public const float CarOutSeconds = 4f;
     public const float GunFlightSeconds = 0.5f;
     public const string SuccessClip = "success";
 
-    public Transform? Fp_Player_pos;
-    public Transform? Car_Pos;
-    public GameObject? StoreInCar;
-    public GameObject? StoreOutCar;
     public GameObject? WaterGunCollider;
     public Transform? WaterGunPos;
     public Transform? WaterGunHandPos;
@@ -63,27 +57,15 @@ public sealed class CarWashHandler : Component
         WashBtn?.SetActive(false);
         HoldFill.ShowFrame(FillBar, false);
 
-        RoadTaskKit.HoldCar();
-        RoadTaskKit.SetLookRay(true);
-        RoadTaskKit.PlaceWalker(Fp_Player_pos);
-        TaskHandler.instance?.ActiveCarInAmination(StoreInCar?.Transform);
-        CallLater(nameof(EndCarAnimation), CarInSeconds);
+        Arrive(lookRay: true);
     }
 
-    public void EndCarAnimation()
-    {
-        RoadTaskKit.BlackOut();
-        CallLater(nameof(ActiveProps), RoadTaskKit.SwapDelay);
-    }
-
-    public void ActiveProps()
+    protected override void Arrived()
     {
         WaterGunCollider?.SetActive(true);
         var gun = GunProp;
         gun?.SetActive(true);
         RoadTaskKit.Place(gun, WaterGunPos);
-        TaskHandler.instance?.DisActiveCarInAnimation();
-        RoadTaskKit.Place(GameHandler.Instance?.CAR, Car_Pos);
         RoadTaskKit.SetWalkingControls(true);
         RoadTaskKit.ShowWalker(true);
         CarDustSide1?.SetActive(true);
@@ -216,7 +198,7 @@ public sealed class CarWashHandler : Component
     {
         RoadTaskKit.BlackOut();
         yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds);
+        yield return DriveOff();
     }
 
     private void SetDust(Color colour)

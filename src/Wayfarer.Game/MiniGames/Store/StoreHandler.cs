@@ -12,19 +12,13 @@ namespace Wayfarer.Game.MiniGames.Store;
 /// The roadside store: the car pulls up, the player walks the shelf from product to product
 /// taking each one, then goes to the counter, and the car drives on.
 /// </summary>
-public sealed class StoreHandler : Component
+public sealed class StoreHandler : RoadStop
 {
-    public const float CarInSeconds = 4f;
-    public const float CarOutSeconds = 4f;
     public const float ItemFlightSeconds = 1f;
 
     public Shelf[] ShelfInfo = Array.Empty<Shelf>();
-    public Transform? Fp_Player_pos;
-    public Transform? Car_Pos;
     public Transform? ItemPos;
     public GameObject? CounterDestination;
-    public GameObject? StoreInCar;
-    public GameObject? StoreOutCar;
 
     public GameObject? PurchaseBtn;
     public int currentShelf;
@@ -50,9 +44,6 @@ public sealed class StoreHandler : Component
 
     protected override void OnEnabled()
     {
-        RoadTaskKit.HoldCar();
-        RoadTaskKit.PlaceWalker(Fp_Player_pos);
-        RoadTaskKit.SetLookRay(false);
         currentShelf = 0;
         Sub_Shelf = 0;
         departing = false;
@@ -71,20 +62,11 @@ public sealed class StoreHandler : Component
         }
 
         CounterDestination?.SetActive(false);
-        TaskHandler.instance?.ActiveCarInAmination(StoreInCar?.Transform);
-        CallLater(nameof(EndCarAnimation), CarInSeconds);
+        Arrive(lookRay: false);
     }
 
-    public void EndCarAnimation()
+    protected override void Arrived()
     {
-        RoadTaskKit.BlackOut();
-        CallLater(nameof(ActiveProps), RoadTaskKit.SwapDelay);
-    }
-
-    public void ActiveProps()
-    {
-        TaskHandler.instance?.DisActiveCarInAnimation();
-        RoadTaskKit.Place(GameHandler.Instance?.CAR, Car_Pos);
         RoadTaskKit.SetWalkingControls(true);
         RoadTaskKit.ShowWalker(true);
         ShowDestination();
@@ -154,6 +136,6 @@ public sealed class StoreHandler : Component
     private IEnumerator Departure()
     {
         yield return Wait.Seconds(RoadTaskKit.SwapDelay);
-        yield return RoadTaskKit.DriveOff(StoreOutCar?.Transform, CarOutSeconds);
+        yield return DriveOff();
     }
 }
