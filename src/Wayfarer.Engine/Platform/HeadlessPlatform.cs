@@ -11,6 +11,9 @@ public sealed class HeadlessPlatform : IPlatform
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>Online or not, as tests set it; online by default.</summary>
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
     public int ScreenWidth { get; set; } = 1280;
 
     public int ScreenHeight { get; set; } = 720;

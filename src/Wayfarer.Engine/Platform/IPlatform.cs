@@ -25,6 +25,12 @@ public interface IPlatform
     /// <summary>Whether the system has something that opens addresses of this scheme.</summary>
     bool HasHandlerFor(string scheme) => true;
 
+    /// <summary>
+    /// Whether the machine is online, from the platform's last check. Reading it never waits for
+    /// the network: desktops probe in the background and report what they last found.
+    /// </summary>
+    NetworkReachability Reachability => NetworkReachability.ReachableViaLocalAreaNetwork;
+
     bool QuitRequested { get; }
 
     /// <summary>Window size in pixels.</summary>
