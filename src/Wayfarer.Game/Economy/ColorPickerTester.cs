@@ -147,13 +147,12 @@ public sealed class ColorPickerTester : Component
     /// <summary>Buys the colour on preview with the in-play coins.</summary>
     public void BuyColor()
     {
-        if (!ShopHandler.TrySpend(ColorBuyPrice))
+        if (!ShopHandler.TryBuy(ColorBuyPrice, SaveColor))
         {
             return;
         }
 
         RpLevelHandler.Instance?.setRespect((int)RpLevelHandler.RP_Status.Item_Purchased_By_Coin);
-        SaveColor();
         DefaultColor = Color;
         PaintOwned(Color);
         if (GarageManager.Instance?.selectedCarWithProps is { } car)

@@ -180,15 +180,30 @@ public sealed class GarageManager : Component
         purchaseDialog?.SetActive(false);
         var car = selectedCarWithProps;
         var wallet = CoinManager.Instance;
+        var bought = false;
         if (car is not null && wallet is not null && !IsOwned(selectedCarIndex) && wallet.hasCoins(car.price, false))
+        {
+            // The price and the vehicle are one write of the store: the coins are never gone without it.
+            var index = selectedCarIndex;
+            var vehicle = purchasingObject == PurchasingObject.Vehicle;
+            Prefs.Batch(() =>
+            {
+                bought = wallet.RemoveCoins(car.price);
+                if (bought && vehicle)
+                {
+                    Prefs.SetInt(PrefsConstants.UNLOCKED_VEHICLE + index.ToString(CultureInfo.InvariantCulture), 1);
+                }
+            });
+        }
+
+        if (bought)
         {
             if (purchaseConfirmationText is not null)
             {
-                purchaseConfirmationText.Content = "The " + car.name + " is yours. Take it on the road!";
+                purchaseConfirmationText.Content = "The " + car!.name + " is yours. Take it on the road!";
             }
 
             purchaseConfirmationDialog?.SetActive(true);
-            wallet.RemoveCoins(car.price);
             if (purchasingObject == PurchasingObject.Vehicle)
             {
                 vehiclePurchased();
@@ -223,7 +238,6 @@ public sealed class GarageManager : Component
 
     private void vehiclePurchased()
     {
-        Prefs.SetInt(PrefsConstants.UNLOCKED_VEHICLE + selectedCarIndex.ToString(CultureInfo.InvariantCulture), 1);
         nextScreenButton?.SetActive(true);
         purchaseBtn?.SetActive(false);
         playSuccessfulEventSound();

@@ -70,7 +70,7 @@ public sealed class OffersPanel : Component
     /// <summary>The rewarded video of the coin offer has been watched: the coins go into the in-play wallet.</summary>
     public void CoinVideoReward(int coins)
     {
-        StaticVariables.TotalCoins += coins;
+        StaticVariables.PayCoins(coins);
         ShopHandler.Instance?.SetCash();
         SoundManager.Instance?.PlayClip(GameSettings.getSuccessfulEventSound());
         PurchaseComplete("Got " + coins.ToString(CultureInfo.InvariantCulture) + " Coins");

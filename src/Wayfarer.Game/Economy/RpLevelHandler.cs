@@ -126,20 +126,25 @@ public sealed class RpLevelHandler : Component
 
     private IEnumerator increaseRespectLevel(int value)
     {
-        var total = StaticVariables.RP + value;
+        var total = CoinMath.Add(StaticVariables.RP, value);
         var bar = respectLevelSlider;
         var currentMaxVal = bar?.MaxValue ?? 0f;
         var nextGangsterLevelMaxVal = 0f;
         var threshold = getGangsterLevelRespect();
-        if (total >= threshold)
-        {
-            // One level-up per change, even when the remainder also fills the next level.
-            total -= threshold;
-            increaseGangsterLevel();
-            nextGangsterLevelMaxVal = getGangsterLevelRespect();
-        }
 
-        StaticVariables.RP = total;
+        // The points, a level-up and what it unlocks are one write of the store.
+        Prefs.Batch(() =>
+        {
+            if (total >= threshold)
+            {
+                // One level-up per change, even when the remainder also fills the next level.
+                total -= threshold;
+                increaseGangsterLevel();
+                nextGangsterLevelMaxVal = getGangsterLevelRespect();
+            }
+
+            StaticVariables.RP = total;
+        });
 
         for (var i = 0; i < value; i++)
         {
@@ -165,7 +170,7 @@ public sealed class RpLevelHandler : Component
 
     private void increaseGangsterLevel()
     {
-        StaticVariables.TripLevel++;
+        StaticVariables.TripLevel = CoinMath.Add(StaticVariables.TripLevel, 1);
 
         // The level-up is reported to analytics here once the analytics service is in the game.
         StaticVariables.RP = 0;

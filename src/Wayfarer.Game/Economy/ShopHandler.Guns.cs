@@ -197,13 +197,12 @@ public sealed partial class ShopHandler
         }
 
         var gun = GunInfo[g];
-        if (!TrySpend(gun.Price))
+        if (!TryBuy(gun.Price, () => Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.Unlocked_Guns, g), 1)))
         {
             return;
         }
 
         gun.Locked = false;
-        Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.Unlocked_Guns, g), 1);
         ManageGunSlecetionUi();
         SetCash();
         PlayPurchaseSound();
@@ -287,13 +286,12 @@ public sealed partial class ShopHandler
             return;
         }
 
-        if (!TrySpend(levels[u + 1].Price))
+        if (!TryBuy(levels[u + 1].Price, () => Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.Gun_Upgrade_Level, g), u + 1)))
         {
             return;
         }
 
         UpgradeLevel[g] = u + 1;
-        Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.Gun_Upgrade_Level, g), UpgradeLevel[g]);
         ManageGunUpgradeUi();
         ManageGunTexture();
         ManageGunSlecetionUi();

@@ -75,22 +75,15 @@ public sealed partial class ShopHandler
         }
 
         var item = MixStoreInfo[currentItem];
-        if (!TrySpend(item.Price))
+        var coolant = item.ItemType == MixStoreItem.CooletGallon;
+        if (!TryBuy(item.Price, coolant
+            ? () => StaticVariables.CooletGallon = CoinMath.Add(StaticVariables.CooletGallon, 1)
+            : () => StaticVariables.PetrolGallon = CoinMath.Add(StaticVariables.PetrolGallon, 1)))
         {
             return;
         }
 
-        string bought;
-        if (item.ItemType == MixStoreItem.CooletGallon)
-        {
-            StaticVariables.CooletGallon += 1;
-            bought = PurchaseCooletText;
-        }
-        else
-        {
-            StaticVariables.PetrolGallon += 1;
-            bought = PurchasePetrolText;
-        }
+        var bought = coolant ? PurchaseCooletText : PurchasePetrolText;
 
         OffersPanel.Instance?.PurchaseComplete(bought);
         SetCash();

@@ -170,16 +170,26 @@ public sealed partial class ShopHandler : Component
 
     public void CloseNocoin() => NoCoinPANNEL?.SetActive(false);
 
-    /// <summary>Takes <paramref name="price"/> from the in-play coins; short of coins it shows the notice and takes nothing.</summary>
-    public static bool TrySpend(int price)
+    /// <summary>
+    /// Buys with the in-play coins: takes <paramref name="price"/> and makes the change of
+    /// <paramref name="bought"/> as one write of the store, so the coins are never gone without
+    /// the item. Short of coins it shows the notice and changes nothing.
+    /// </summary>
+    public static bool TryBuy(int price, Action bought)
     {
-        if (StaticVariables.TotalCoins < price)
+        ArgumentNullException.ThrowIfNull(bought);
+        var balance = StaticVariables.TotalCoins;
+        if (price < 0 || balance < price)
         {
             Instance?.Nocoin();
             return false;
         }
 
-        StaticVariables.TotalCoins -= price;
+        Prefs.Batch(() =>
+        {
+            StaticVariables.TotalCoins = balance - price;
+            bought();
+        });
         return true;
     }
 

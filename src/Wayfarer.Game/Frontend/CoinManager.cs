@@ -84,18 +84,19 @@ public sealed class CoinManager : Component
         }
     }
 
-    public void RemoveCoins(int coins)
+    /// <summary>Takes <paramref name="coins"/> when the balance holds them; false, and nothing taken, otherwise.</summary>
+    public bool RemoveCoins(int coins)
     {
         if (coins <= 0)
         {
             Log.Warning("Refused to remove " + Show(coins) + " coins: only positive amounts are removed.");
-            return;
+            return false;
         }
 
         var old = getTotalCoins();
         if (!Wallet.TryTake(coins, out var now))
         {
-            return;
+            return false;
         }
 
         OnCoinsUpgrade.Invoke(old);
@@ -105,6 +106,7 @@ public sealed class CoinManager : Component
         }
 
         animatedText?.showAnimatedText("-" + Show(coins));
+        return true;
     }
 
     public bool hasCoins(int coins, bool playSound)

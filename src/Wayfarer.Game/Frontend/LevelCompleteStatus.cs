@@ -31,13 +31,17 @@ public static class LevelOutcome
     /// </summary>
     public static void RecordWin(int level, int totalLevels, int reward)
     {
-        var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
-        if (unlocked == level && unlocked + 1 <= totalLevels)
+        // The unlock and the reward are one write: a level is never open without its coins.
+        Prefs.Batch(() =>
         {
-            Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
-        }
+            var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
+            if (unlocked == level && unlocked < totalLevels)
+            {
+                Prefs.SetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, unlocked + 1);
+            }
 
-        Wallet.Add(reward);
+            Wallet.Add(reward);
+        });
     }
 
     private sealed class Box

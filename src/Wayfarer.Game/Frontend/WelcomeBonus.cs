@@ -28,18 +28,27 @@ public sealed class WelcomeBonus : Component
         }
     }
 
+    /// <summary>Pays the bonus and marks it claimed in one write of the store; a bonus claimed before pays nothing.</summary>
     public void ClaimWelcomeBonus()
     {
-        if (CoinManager.Instance is { } wallet && Component.IsAlive(wallet))
+        welcomeBonusDialog?.SetActive(false);
+        if (Prefs.GetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 0) == 1)
         {
-            wallet.AddCoins(coinsGiftOnWelcome);
-        }
-        else
-        {
-            Wallet.Add(coinsGiftOnWelcome); // no wallet on screen: the coins are still paid
+            return;
         }
 
-        welcomeBonusDialog?.SetActive(false);
-        Prefs.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
+        Prefs.Batch(() =>
+        {
+            if (CoinManager.Instance is { } wallet && Component.IsAlive(wallet))
+            {
+                wallet.AddCoins(coinsGiftOnWelcome);
+            }
+            else
+            {
+                Wallet.Add(coinsGiftOnWelcome); // no wallet on screen: the coins are still paid
+            }
+
+            Prefs.SetInt(PrefsConstants.WELCOME_BONUS_CLAIMED, 1);
+        });
     }
 }

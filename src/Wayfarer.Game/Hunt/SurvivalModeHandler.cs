@@ -154,10 +154,17 @@ public sealed class SurvivalModeHandler : Component
         }
 
         paidFor = TotalWavesSurvive;
-        StaticVariables.TotalCoins += reward;
-        if (TotalWavesSurvive == 5)
+        var fifth = TotalWavesSurvive == 5;
+        Prefs.Batch(() =>
         {
-            StaticVariables.Health += 1;
+            StaticVariables.PayCoins(reward);
+            if (fifth)
+            {
+                StaticVariables.Health = CoinMath.Add(StaticVariables.Health, 1);
+            }
+        });
+        if (fifth)
+        {
             SetHealth();
         }
 

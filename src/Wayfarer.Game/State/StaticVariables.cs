@@ -4,7 +4,8 @@ namespace Wayfarer.Game.State;
 
 /// <summary>
 /// Typed properties over the stored keys that many components share. Every get reads the store
-/// and every set writes it: nothing is cached here.
+/// and every set writes it: nothing is cached here. Counters read back a negative stored value (a
+/// damaged save) as zero, and are added to through <see cref="CoinMath.Add"/>, which never wraps.
 /// </summary>
 public static class StaticVariables
 {
@@ -17,9 +18,12 @@ public static class StaticVariables
 
     public static int TotalCoins
     {
-        get => Prefs.GetInt(PrefsConstants.Coins, 500);
+        get => Math.Max(0, Prefs.GetInt(PrefsConstants.Coins, 500));
         set => Prefs.SetInt(PrefsConstants.Coins, value);
     }
+
+    /// <summary>Pays <paramref name="coins"/> (nothing for zero or less) into the in-play coins; returns the new balance.</summary>
+    public static int PayCoins(int coins) => TotalCoins = CoinMath.Add(TotalCoins, Math.Max(0, coins));
 
     public static int Difficulty
     {
@@ -47,13 +51,13 @@ public static class StaticVariables
 
     public static int PetrolGallon
     {
-        get => Prefs.GetInt(PrefsConstants.PetrolGallon, 1);
+        get => Math.Max(0, Prefs.GetInt(PrefsConstants.PetrolGallon, 1));
         set => Prefs.SetInt(PrefsConstants.PetrolGallon, value);
     }
 
     public static int CooletGallon
     {
-        get => Prefs.GetInt(PrefsConstants.CooletGallon, 1);
+        get => Math.Max(0, Prefs.GetInt(PrefsConstants.CooletGallon, 1));
         set => Prefs.SetInt(PrefsConstants.CooletGallon, value);
     }
 
@@ -77,13 +81,13 @@ public static class StaticVariables
 
     public static int TripLevel
     {
-        get => Prefs.GetInt(PrefsConstants.TRIP_LEVEL, 0);
+        get => Math.Max(0, Prefs.GetInt(PrefsConstants.TRIP_LEVEL, 0));
         set => Prefs.SetInt(PrefsConstants.TRIP_LEVEL, value);
     }
 
     public static int RP
     {
-        get => Prefs.GetInt(PrefsConstants.RESPECT_LEVEL, 0);
+        get => Math.Max(0, Prefs.GetInt(PrefsConstants.RESPECT_LEVEL, 0));
         set => Prefs.SetInt(PrefsConstants.RESPECT_LEVEL, value);
     }
 

@@ -9,7 +9,8 @@ namespace Wayfarer.Game.State;
 /// </summary>
 public static class Wallet
 {
-    public static int Balance => Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0);
+    /// <summary>The balance; a negative one (a damaged save) is read as none.</summary>
+    public static int Balance => Math.Max(0, Prefs.GetInt(PrefsConstants.TOTAL_COINS, 0));
 
     /// <summary>Adds <paramref name="coins"/> (nothing for zero or less); returns the new balance.</summary>
     public static int Add(int coins)

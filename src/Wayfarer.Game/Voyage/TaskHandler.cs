@@ -189,6 +189,14 @@ public sealed class TaskHandler : Component
 
         // A start still on its way belongs to the task just done; it must not open the next one.
         CancelCall(nameof(Enable_Script));
+
+        // The task's mark, its counts, its respect, the next task and its coins are one write of the store.
+        Prefs.Batch(CompleteRunningTask);
+        TaskCompleted.Invoke();
+    }
+
+    private void CompleteRunningTask()
+    {
         Prefs.SetInt(PrefsConstants.Indexed(PrefsConstants.TaskPerformed, TaskToActive), 1);
 
         TaskCompletePannel?.SetActive(true);
@@ -202,8 +210,8 @@ public sealed class TaskHandler : Component
         // What the panel shows is what is paid.
         RpLevelHandler.Instance?.setRespect((int)RpLevelHandler.RP_Status.TaskCompletion);
 
-        GameConstants.TotalTaskCompleted++;
-        StaticVariables.TotalTaskPerformed++;
+        GameConstants.TotalTaskCompleted = CoinMath.Add(GameConstants.TotalTaskCompleted, 1);
+        StaticVariables.TotalTaskPerformed = CoinMath.Add(StaticVariables.TotalTaskPerformed, 1);
 
         var toggles = UIToggleHandler.Instance;
         if (toggles is not null)
@@ -229,9 +237,8 @@ public sealed class TaskHandler : Component
             place.UpdateProps();
         }
 
-        StaticVariables.TotalCoins += Reward;
+        StaticVariables.PayCoins(Reward);
         ShopHandler.Instance?.SetCash();
-        TaskCompleted.Invoke();
     }
 
     /// <summary>The task-complete panel's button.</summary>

@@ -54,4 +54,26 @@ internal static class HuntPlay
 
     public static List<AnimalHandler> Alive(this GameHarness game, bool taskAnimals)
         => game.World.Scenes.FindAll<AnimalHandler>().Where(a => a.IsAlive && a.IsTaskAnimal == taskAnimals).ToList();
+
+    /// <summary>Shoots the wave's animals until its completion panel shows.</summary>
+    public static void HuntWave(this GameHarness game, ShootingHandler gun)
+    {
+        var frames = 0;
+        while (!game.IsShown("WaveCompletePannel"))
+        {
+            Assert.True(frames++ < 60 * 120, "the wave took too long");
+            var animal = game.Alive(taskAnimals: false).FirstOrDefault();
+            if (animal is null || !gun.IsToFire || gun.IsReloading)
+            {
+                game.Step();
+                continue;
+            }
+
+            game.Approach(animal);
+            game.Step();
+            game.Aim(animal);
+            gun.Shoot();
+            game.Step();
+        }
+    }
 }

@@ -24,7 +24,7 @@ public class SurvivalModeTests
         for (var wave = 1; wave <= 5; wave++)
         {
             Assert.Equal("KILL " + survival.TotalWaveAnimlas + "/0", game.TextOf("KillCounterText"));
-            HuntWave(game, gun);
+            game.HuntWave(gun);
             Assert.True(game.IsShown("WaveCompletePannel"));
             Assert.Equal("WAVE " + wave + "COMPLETE", game.TextOf("WaveText"));
             coins += survival.WaveInfo!.reward;
@@ -43,28 +43,6 @@ public class SurvivalModeTests
         }
 
         Assert.Equal("2", game.TextOf("HealthText"));
-    }
-
-    /// <summary>Shoots the wave's animals until its completion panel shows.</summary>
-    private static void HuntWave(GameHarness game, ShootingHandler gun)
-    {
-        var frames = 0;
-        while (!game.IsShown("WaveCompletePannel"))
-        {
-            Assert.True(frames++ < 60 * 120, "the wave took too long");
-            var animal = game.Alive(taskAnimals: false).FirstOrDefault();
-            if (animal is null || !gun.IsToFire || gun.IsReloading)
-            {
-                game.Step();
-                continue;
-            }
-
-            game.Approach(animal);
-            game.Step();
-            game.Aim(animal);
-            gun.Shoot();
-            game.Step();
-        }
     }
 
     [Fact]
