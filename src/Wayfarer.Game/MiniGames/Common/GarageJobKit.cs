@@ -196,10 +196,6 @@ public static class GarageJobKit
     public static GameObject Hand(GameObject? eye, GameObject fallback, string name, Vector3 localPos, Vector3 localEuler = default)
         => Shapes.Group(eye ?? fallback, name, localPos, localEuler);
 
-    /// <summary>A part of the garage, which stands beside the car under repair.</summary>
-    public static GameObject? GarageObject(GameWorld world, GameHandler game, string name)
-        => game.RepairCar?.Transform.Parent?.Find("Garage/" + name)?.GameObject ?? world.FindObject(name, includeInactive: true);
-
     /// <summary>
     /// The roll the garage's shutter hangs in: moving the roll along its local Y raises the shutter
     /// from where it stands. Made once; jobs that open the shutter share it.

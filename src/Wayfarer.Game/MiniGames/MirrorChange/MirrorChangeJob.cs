@@ -43,7 +43,7 @@ public static class MirrorChangeJob
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
     private static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
 
-    public static GarageJobKit.Job Build(GameWorld world, GameHandler game, ButtonActionHandler actions, GameObject root)
+    public static GarageJobKit.Job Build(GameWorld world, GameHandler game, ButtonActionHandler actions, GameObject root, GameObject? shutter)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(actions);
@@ -76,7 +76,7 @@ public static class MirrorChangeJob
         GlueGunOnBench(world, props, handler);
         InHand(world, game, props, handler);
         handler.Screen_Gun_Cam = GluingView(world, onCar);
-        Ending(world, game, props, onCar, handler);
+        Ending(world, game, props, onCar, handler, shutter);
 
         var carFront = GarageJobKit.OnCar(game, new Vector3(0f, 0f, 3.2f)) with { Y = 0f };
         var byTrolley = TrolleyAt + new Vector3(-0.2f, 0f, 1f);
@@ -313,9 +313,8 @@ public static class MirrorChangeJob
     }
 
     /// <summary>The shutter, the view of it from inside, and the finished car that drives out.</summary>
-    private static void Ending(GameWorld world, GameHandler game, GameObject props, GameObject onCar, MirrorChangeHandler handler)
+    private static void Ending(GameWorld world, GameHandler game, GameObject props, GameObject onCar, MirrorChangeHandler handler, GameObject? shutter)
     {
-        var shutter = GarageJobKit.GarageObject(world, game, "RollerShutter");
         if (shutter is null)
         {
             world.Log.Warning("Windscreen: the garage has no roller shutter.");

@@ -44,7 +44,7 @@ public static class TyreChangeJob
         "Fit the new tyre to the car",
     };
 
-    public static GarageJobKit.Job Build(GameWorld world, GameHandler game, Canvas hud, GameObject root)
+    public static GarageJobKit.Job Build(GameWorld world, GameHandler game, Canvas hud, GameObject root, GameObject? sideDoor, GameObject? shutter)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(game);
@@ -55,7 +55,7 @@ public static class TyreChangeJob
         handler.FpsControlller = game.FP_PLAYER;
         handler.skybox = SkyMaterial.Gradient(new Color(0.32f, 0.5f, 0.82f), new Color(0.92f, 0.82f, 0.66f), new Color(0.45f, 0.42f, 0.38f), "TyreFittingSky");
 
-        DoorAndShutter(world, game, handler, props);
+        DoorAndShutter(world, handler, props, sideDoor, shutter);
         Wheel(world, game, handler, props);
         NewTyre(world, game, handler, props);
         Views(world, handler, props);
@@ -82,9 +82,8 @@ public static class TyreChangeJob
     /// edge, the shutter rolls up inside a frame. Pressing them goes through the colliders in front,
     /// which the job shows and hides, so the panels themselves offer nothing.
     /// </summary>
-    private static void DoorAndShutter(GameWorld world, GameHandler game, TyreChangeHandler handler, GameObject props)
+    private static void DoorAndShutter(GameWorld world, TyreChangeHandler handler, GameObject props, GameObject? door, GameObject? shutter)
     {
-        var door = GarageJobKit.GarageObject(world, game, "SideDoor");
         if (door is null)
         {
             world.Log.Warning("Tyre fitting: the garage has no side door.");
@@ -107,7 +106,6 @@ public static class TyreChangeJob
             handler.DoorCollider = offer;
         }
 
-        var shutter = GarageJobKit.GarageObject(world, game, "RollerShutter");
         if (shutter is null)
         {
             world.Log.Warning("Tyre fitting: the garage has no roller shutter.");

@@ -37,27 +37,88 @@ public static class GamePlayScene
     /// <summary>The layer the look ray passes through (the player's own capsule sits on it).</summary>
     public const int IgnoreRayLayer = 2;
 
+    /// <summary>The garage and the road, under the voyage's root (off in the hunting mode).</summary>
+    public sealed record Areas(GameObject Voyage, GarageArea.Parts Garage, GameObject Road);
+
+    /// <summary>The level driver, the pause screen's buttons and the HUD they show on.</summary>
+    public sealed record Driver(GameHandler Game, GamePlayButtonHandler Buttons, GamePlayHud.Parts Hud);
+
+    /// <summary>The drivable car with its controller and the driver seen in it.</summary>
+    public sealed record DrivableCar(GameObject Car, VehicleController Controller, GameObject Driver);
+
+    /// <summary>The walking player: its controller, its object and the eyes the look ray sees through.</summary>
+    public sealed record Walker(FirstPersonController Controller, GameObject Player, Camera Eyes);
+
+    /// <summary>The HUD switchboard (walking and driving canvases) and the action button's handler.</summary>
+    public sealed record Controls(UIToggleHandler Toggles, ButtonActionHandler Actions);
+
+    /// <summary>
+    /// Builds the scene in the order its parts need one another; each stage takes what it needs and
+    /// returns what it made. The order of the stages is also the order the objects are made in,
+    /// which is the order they start in.
+    /// </summary>
     public static void Build(Scene scene)
     {
+        _ = scene;
         var world = GameWorld.Current;
         StaticVariables.carmoving = false; // a new scene starts with the car standing, whatever the last one left
         FrontendCommon.AddSoundManager(world);
-        var sunLight = Lighting(world);
-        SkyPresets.Build(world, sunLight);
+        SkyPresets.Build(world, Lighting(world));
 
+        var areas = BuildAreas(world);
+        var driver = BuildDriver(world);
+        BuildRepairCar(world, areas, driver.Game);
+        var car = BuildDrivableCar(world, areas, driver.Game);
+        var walker = BuildWalker(world, driver);
+        var roadCamera = BuildCameras(world, car);
+        var controls = BuildControls(world, driver.Hud, walker, car);
+        BuildHandOver(world, driver.Hud, areas.Garage, roadCamera);
+        WireHud(driver);
+
+        // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
+        GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
+        var trip = TripTasks.Build(world, driver.Hud, controls.Toggles.objectsToDisable);
+        trip.Trip.Transform.SetParent(areas.Voyage.Transform);
+        HuntSite.Build(world, trip.Trip, driver.Hud.Hud, walker.Controller, walker.Eyes);
+        RoadWorld.Wire(world, areas.Road, car.Car, walker.Player, driver.Hud.Hud, trip.Trip);
+        Intro(world, driver.Game, driver.Hud.Dialogs);
+
+        // What each mode switches on: the hunting ground shares the trip's inventory.
+        var hunt = HuntingGround.Build(world, walker.Controller, walker.Eyes, trip.Inventory);
+        BuildModes(world, areas, driver, controls, hunt);
+
+        // What never moves is drawn merged: far fewer draw calls for the software renderer.
+        Showroom.MergeStill(areas.Garage.Root, areas.Garage.SideDoor.Name, areas.Garage.Shutter.Name);
+        // The car's lids open, the puncture kit and the driver come and go: they stay apart.
+        Showroom.MergeCarBody(car.Car, CarLids.TrunkHingeName, CarLids.HoodHingeName, PunctureSite.KitName, car.Driver.Name);
+
+        FrontendCommon.AddManagers(world);
+        FrontendCommon.AddShop(world);
+        PlayerCar.LetColorScreenHide(driver.Hud.Hud, controls.Toggles.touchControlsCanvas, controls.Toggles.vehicleControlsCanvas);
+    }
+
+    private static Areas BuildAreas(GameWorld world)
+    {
         var voyage = new GameObject(world, "VoyageContent");
         var garage = GarageArea.Build(world);
         garage.Root.Transform.SetParent(voyage.Transform);
         var road = RoadArea.Build(world);
         road.Transform.SetParent(voyage.Transform);
+        return new Areas(voyage, garage, road);
+    }
 
+    private static Driver BuildDriver(GameWorld world)
+    {
         var game = new GameObject(world, "GameHandler").AddComponent<GameHandler>();
         game.AudioSourc = game.GameObject.AddComponent<AudioSource>();
         var buttons = new GameObject(world, "GamePlayButtonHandler").AddComponent<GamePlayButtonHandler>();
-        var hud = GamePlayHud.Build(world, game, buttons);
+        return new Driver(game, buttons, GamePlayHud.Build(world, game, buttons));
+    }
 
-        // The car being repaired.
-        var repair = Showroom.BuildCar(world, voyage.Transform, FrontendCommon.CarPaint);
+    /// <summary>The car being repaired, with its worn looks; needs the voyage's root and the driver.</summary>
+    private static void BuildRepairCar(GameWorld world, Areas areas, GameHandler game)
+    {
+        var repair = Showroom.BuildCar(world, areas.Voyage.Transform, FrontendCommon.CarPaint);
         repair.Name = "RepairCar";
         repair.Transform.LocalEulerAngles = new Vector3(0, 90f, 0);
         game.RepairCar = repair;
@@ -78,9 +139,12 @@ public static class GamePlayScene
         }
 
         CarLids.Fit(repair);
+    }
 
-        // The drivable car waits by the shutter, with its driver.
-        var car = PlayerCar.Build(world, voyage.Transform, game);
+    /// <summary>The drivable car waits by the shutter, with its driver; needs the driver's car colour.</summary>
+    private static DrivableCar BuildDrivableCar(GameWorld world, Areas areas, GameHandler game)
+    {
+        var car = PlayerCar.Build(world, areas.Voyage.Transform, game);
         car.Name = "Car";
         car.Tag = GasPedalHook.MainCarTag;
         car.Transform.Position = CarStart;
@@ -98,8 +162,13 @@ public static class GamePlayScene
         var startPos = new GameObject(world, "CarStartingPos");
         startPos.Transform.Position = CarStart;
         game.CAR_STARTING_POS = startPos.Transform;
+        return new DrivableCar(car, controller, driver);
+    }
 
-        // The walking player, with the look ray that finds usable things.
+    /// <summary>The walking player, with the look ray that finds usable things; needs the HUD for its crosshair.</summary>
+    private static Walker BuildWalker(GameWorld world, Driver driver)
+    {
+        var hud = driver.Hud;
         var walker = FirstPersonController.Create(world, "FPSPlayer", PlayerStart);
         walker.SetLook(180f, 5f);
         var player = walker.GameObject;
@@ -119,9 +188,14 @@ public static class GamePlayScene
         aim.ray = ray;
         new GameObject(world, "PlayerControlLock").AddComponent<PlayerControlLock>().walker = walker;
         player.SetActive(false);
-        game.FP_PLAYER = player;
+        driver.Game.FP_PLAYER = player;
+        return new Walker(walker, player, eyes);
+    }
 
-        var chase = ChaseCamera.Create(world, car.Transform, "RoadCamera");
+    /// <summary>The chase camera of the road (returned) and the objective camera; need the drivable car.</summary>
+    private static GameObject BuildCameras(GameWorld world, DrivableCar car)
+    {
+        var chase = ChaseCamera.Create(world, car.Car.Transform, "RoadCamera");
         var roadCamera = chase.GameObject;
         roadCamera.SetActive(false);
 
@@ -129,28 +203,38 @@ public static class GamePlayScene
         var objectiveCam = objectiveCamera.AddComponent<Camera>();
         objectiveCam.Priority = 100;
         objectiveCamera.SetActive(false);
+        return roadCamera;
+    }
 
-        // The HUD switchboard, the action button and the black screen.
+    /// <summary>The HUD switchboard, the action button and the black screen; need the HUD, the walker and the car's controller.</summary>
+    private static Controls BuildControls(GameWorld world, GamePlayHud.Parts hud, Walker walker, DrivableCar car)
+    {
         var toggles = new GameObject(world, "UIToggleHandler").AddComponent<UIToggleHandler>();
         toggles.objectsToDisable.AddRange(hud.HiddenDuringCutScenes);
-        toggles.touchControlsCanvas = WalkingControls.Build(world, walker);
-        toggles.joyStick = toggles.touchControlsCanvas.Transform.Find(WalkingControls.JoystickName)?.GameObject;
+        toggles.touchControlsCanvas = WalkingControls.Build(world, walker.Controller);
+        toggles.joyStick = toggles.touchControlsCanvas.GetComponentInChildren<WalkingControlsJoystick>(includeInactive: true)?.GameObject;
         toggles.touchCanvas = toggles.touchControlsCanvas.GameObject;
-        toggles.vehicleControlsCanvas = DrivingControls.Build(world, controller);
+        toggles.vehicleControlsCanvas = DrivingControls.Build(world, car.Controller);
         toggles.vehicleControlsCanvas.Enabled = false;
         var accelerator = toggles.vehicleControlsCanvas.GameObject.GetComponentsInChildren<DrivingButton>(includeInactive: true);
         foreach (var pedal in accelerator)
         {
             pedal.GameObject.AddComponent<GasPedalHook>();
         }
+
         hud.ActionButton.Transform.SetParent(toggles.touchControlsCanvas.Transform, false);
         var actions = new GameObject(world, "ButtonActionHandler").AddComponent<ButtonActionHandler>();
         actions.ActionButton = hud.ActionButton;
-        actions.ActionIcon = hud.ActionButton.Transform.Find("Icon")?.GetComponent<Image>();
+        actions.ActionIcon = hud.ActionIcon;
         hud.ActionButton.Clicked.Add(actions.PerformAction);
         var blackout = new GameObject(world, "BlackOutFadeInOut").AddComponent<BlackOutFadeInOut>();
         blackout.blackScreenImage = hud.BlackScreen;
+        return new Controls(toggles, actions);
+    }
 
+    /// <summary>The DRIVE button and the hand-over to the road; need the HUD, the garage's shutter and the road camera.</summary>
+    private static void BuildHandOver(GameWorld world, GamePlayHud.Parts hud, GarageArea.Parts garage, GameObject roadCamera)
+    {
         var handOver = new GameObject(world, "DriveHandOver").AddComponent<DriveHandOver>();
         var getIn = MenuKit.BigButton(hud.Hud, "GetInBtn", "DRIVE", handOver.GetIn);
         getIn.Place(Anchors.Bottom, new Vector2(0, -150), new Vector2(300, 80));
@@ -159,7 +243,12 @@ public static class GamePlayScene
         handOver.roadCamera = roadCamera;
         handOver.shutter = garage.Shutter;
         handOver.GameObject.AddComponent<RoadObjectiveBar>().handOver = handOver;
+    }
 
+    /// <summary>The driver's HUD fields.</summary>
+    private static void WireHud(Driver driver)
+    {
+        var (game, _, hud) = driver;
         game.ObjectiveText = hud.ObjectiveText;
         game.ControlsPannel = hud.ControlsPanel;
         game.ControlSelectedImg = hud.ControlHighlights;
@@ -167,36 +256,22 @@ public static class GamePlayScene
         game.adText = hud.AdText;
         game.gameCompleteDialog = hud.CompleteDialog;
         game.gameFailedDialog = hud.FailedDialog;
-        GarageJobs.Build(world, game, actions, hud.Hud);
-        var trip = TripTasks.Build(world, hud.Hud, hud.Dialogs, toggles.objectsToDisable);
-        trip.Transform.SetParent(voyage.Transform);
-        HuntSite.Build(world, trip, hud.Hud, walker, eyes);
-        RoadWorld.Wire(world, road, car, player, hud.Hud, trip);
-        Intro(world, game, hud.Dialogs);
+    }
 
-        // What each mode switches on.
-        var inventory = scene.Roots.Select(r => r.GetComponent<InventroyHandler>()).First(i => i is not null)!;
-        var hunt = HuntingGround.Build(world, walker, eyes, inventory);
+    /// <summary>The voyage (garage jobs and road, or the town levels) and the hunting mode.</summary>
+    private static void BuildModes(GameWorld world, Areas areas, Driver driver, Controls controls, HuntingGround.Content hunt)
+    {
         var modes = new GameObject(world, "ModeHandler").AddComponent<ModeHandler>();
-        var drive = DriveLevels.Build(world, hud, buttons, toggles);
+        var drive = DriveLevels.Build(world, driver.Hud, driver.Buttons, controls.Toggles);
+        var game = driver.Game.GameObject;
         var voyageMode = new Mode { ModeType = MODE.Voyage };
-        voyageMode.ActionToPerform.Add(() => DriveLevels.Choose(voyage, game.GameObject, drive));
+        voyageMode.ActionToPerform.Add(() => DriveLevels.Choose(areas.Voyage, game, drive));
         var huntMode = new Mode { ModeType = MODE.AnimalHunt };
         huntMode.ActionToPerform.Add(hunt.Begin);
-        huntMode.ActionToPerform.Add(() => voyage.SetActive(false));
-        huntMode.ActionToPerform.Add(() => game.GameObject.SetActive(false));
+        huntMode.ActionToPerform.Add(() => areas.Voyage.SetActive(false));
+        huntMode.ActionToPerform.Add(() => game.SetActive(false));
         modes.ModeInfo.Add(voyageMode);
         modes.ModeInfo.Add(huntMode);
-
-        // What never moves is drawn merged: far fewer draw calls for the software renderer.
-        Showroom.MergeStill(garage.Root, garage.SideDoor.Name, garage.Shutter.Name);
-        // The car's lids open, the puncture kit and the driver come and go: they stay apart.
-        Showroom.MergeCarBody(car, CarLids.TrunkHingeName, CarLids.HoodHingeName, PunctureSite.KitName, driver.Name);
-
-        FrontendCommon.AddManagers(world);
-        FrontendCommon.AddShop(world);
-        PlayerCar.LetColorScreenHide(hud.Hud, toggles.touchControlsCanvas, toggles.vehicleControlsCanvas);
-        _ = scene;
     }
 
     /// <summary>The intro of the first level, shown by the driver when the level starts.</summary>

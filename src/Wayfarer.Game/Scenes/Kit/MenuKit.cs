@@ -73,9 +73,13 @@ public static class MenuKit
 
     /// <summary>A round button (88 × 88) showing <paramref name="icon"/> on a child image named "Icon".</summary>
     public static Button IconButton(Component parent, string name, MenuIcon icon, Action? onClick = null)
+        => IconButton(parent, name, icon, out _, onClick);
+
+    /// <summary>As the other overload, handing back the icon image (to change the icon later).</summary>
+    public static Button IconButton(Component parent, string name, MenuIcon icon, out Image image, Action? onClick = null)
     {
         var button = StyledButton(parent, name, onClick, IconButtonSize, IconButtonSize.Y * 0.5f, IconColor(icon));
-        var image = Ui.Add<Image>(button, "Icon");
+        image = Ui.Add<Image>(button, "Icon");
         image.Stretch(17f);
         image.Position = new Vector2(0f, -LipOffset(IconButtonSize.Y));
         image.Sprite = KitArt.Icon(icon);

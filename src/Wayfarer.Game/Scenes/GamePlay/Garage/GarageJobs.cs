@@ -32,23 +32,28 @@ public static class GarageJobs
     /// <summary>How many levels the game has: one per job in the level order.</summary>
     public static int LevelCount => Jobs.Length;
 
-    /// <summary>Fills the driver's job records and level order, and the action button's entries.</summary>
-    public static void Build(GameWorld world, GameHandler game, ButtonActionHandler actions, Canvas hud)
+    /// <summary>
+    /// Fills the driver's job records and level order, and the action button's entries. Needs the
+    /// driver (with the car under repair and the walker), the action button's handler, the HUD and
+    /// the garage, whose side door and shutter some jobs use.
+    /// </summary>
+    public static void Build(GameWorld world, GameHandler game, ButtonActionHandler actions, Canvas hud, GarageArea.Parts garage)
     {
+        ArgumentNullException.ThrowIfNull(garage);
         var root = new GameObject(world, "GarageJobs");
         foreach (var task in Jobs)
         {
             var job = task switch
             {
                 StartingTask.IronRustRemove => RustRemoveJob.Build(world, game, hud, root),
-                StartingTask.TyreAttach => TyreChangeJob.Build(world, game, hud, root),
+                StartingTask.TyreAttach => TyreChangeJob.Build(world, game, hud, root, garage.SideDoor, garage.Shutter),
                 StartingTask.CarPaint => CarPaintJob.Build(world, game, root),
                 StartingTask.FuelFill => FuelAddJob.Build(world, game, root),
                 StartingTask.Addluggage => LuggageJob.Build(world, game, root),
                 StartingTask.AssembleCar => AssembleCarJob.Build(world, game, root),
                 StartingTask.DrinkingMilk => DrinkingMilkJob.Build(world, game, root),
                 StartingTask.RimChange => RimChangeJob.Build(world, game, actions, root),
-                StartingTask.MirrorChange => MirrorChangeJob.Build(world, game, actions, root),
+                StartingTask.MirrorChange => MirrorChangeJob.Build(world, game, actions, root, garage.Shutter),
                 _ => throw new InvalidOperationException("No garage job is built for " + task + "."),
             };
             game.StartingTaskInfo.Add(job.Info);

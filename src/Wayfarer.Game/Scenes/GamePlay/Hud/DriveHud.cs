@@ -34,7 +34,8 @@ public static class DriveHud
         Button SkipButton,
         GameObject StopsBox,
         Text StopsText,
-        Image ParkingGauge);
+        Image ParkingGauge,
+        List<Button> ChatNextButtons);
 
     /// <summary>The tag of the stop counter's text, which the level's checkpoint sequence writes.</summary>
     public const string StopsTextTag = "StopsCounter";
@@ -120,8 +121,8 @@ public static class DriveHud
         overlay.Stretch();
         overlay.Color = new Color(0f, 0f, 0f, 0.25f);
         overlay.NormalTint = Color.White;
-        var first = SpeechBox(overlay, "FirstPersonBox", Anchors.BottomLeft, new Vector2(40, -60));
-        var second = SpeechBox(overlay, "SecondPersonBox", Anchors.BottomRight, new Vector2(-40, -230));
+        var first = SpeechBox(overlay, "FirstPersonBox", Anchors.BottomLeft, new Vector2(40, -60), out var firstNext);
+        var second = SpeechBox(overlay, "SecondPersonBox", Anchors.BottomRight, new Vector2(-40, -230), out var secondNext);
         overlay.GameObject.SetActive(false);
         var looks = new List<Image>();
         var looksRoot = new GameObject(world, "SpeechBoxLooks");
@@ -170,10 +171,10 @@ public static class DriveHud
 
         return new Parts(timerBox.GameObject, timerText, hurry.GameObject, freeBadge.GameObject, guide, objective, objectiveText, ok,
             complete.GameObject, failed.GameObject, overlay, first, second, looks, tutorial, caption, firstParent, secondParent, cut, cutCaption, skip,
-            stopsBox.GameObject, stopsText, gauge);
+            stopsBox.GameObject, stopsText, gauge, new List<Button> { firstNext, secondNext });
     }
 
-    private static Image SpeechBox(Component parent, string name, Vector2 anchor, Vector2 position)
+    private static Image SpeechBox(Component parent, string name, Vector2 anchor, Vector2 position, out Button next)
     {
         var box = Ui.Add<Image>(parent, name);
         box.Place(anchor, position, new Vector2(620, 150));
@@ -192,7 +193,7 @@ public static class DriveHud
         line.Alignment = TextAlign.Left;
         line.OutlineColor = MenuTheme.TextOutline;
         line.GameObject.AddComponent<Typer>().textBox = line;
-        var next = MenuKit.SmallButton(box, "NextBtn", "NEXT");
+        next = MenuKit.SmallButton(box, "NextBtn", "NEXT");
         next.Place(Anchors.BottomRight, new Vector2(-14, -12), new Vector2(110, 46));
         box.GameObject.SetActive(false);
         return box;

@@ -24,7 +24,13 @@ public static class GamePlayHud
         Text AdText,
         GameObject CompleteDialog,
         GameObject FailedDialog,
-        List<GameObject> HiddenDuringCutScenes);
+        List<GameObject> HiddenDuringCutScenes,
+        Image ActionIcon,
+        GameObject ObjectivePanel,
+        Button PauseButton,
+        Button ControlsButton,
+        GameObject PauseScreen,
+        Button GiveUpButton);
 
     /// <summary>Room left of the objective bar: the trunk button.</summary>
     public const float ObjectiveLeft = 210f;
@@ -130,10 +136,11 @@ public static class GamePlayHud
         black.GameObject.SetActive(false);
 
         // The action button sits with the walking controls; the walking canvas is made by the player.
-        var action = MenuKit.IconButton(hud, "ActionButton", MenuIcon.Play);
+        var action = MenuKit.IconButton(hud, "ActionButton", MenuIcon.Play, out var actionIcon);
         action.Place(Anchors.BottomRight, new Vector2(-60, -220), new Vector2(120, 120));
         action.GameObject.SetActive(false);
 
-        return new Parts(hud, dialogs, objective, taskText, action, black, panel.GameObject, highlights, adScreen.GameObject, adText, complete.GameObject, failed.GameObject, hidden);
+        return new Parts(hud, dialogs, objective, taskText, action, black, panel.GameObject, highlights, adScreen.GameObject, adText, complete.GameObject, failed.GameObject, hidden,
+            actionIcon, objectiveBox.GameObject, pause, controlsToggle, pauseScreen.GameObject, giveUp);
     }
 }

@@ -10,6 +10,7 @@ using Wayfarer.Game.MiniGames.GasStation;
 using Wayfarer.Game.MiniGames.Puncture;
 using Wayfarer.Game.MiniGames.Refill;
 using Wayfarer.Game.MiniGames.Store;
+using Wayfarer.Game.Scenes.GamePlay.Hud;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
 
@@ -21,13 +22,19 @@ namespace Wayfarer.Game.Scenes.GamePlay.Road;
 /// </summary>
 public static class TripTasks
 {
-    public static TaskHandler Build(GameWorld world, Canvas hud, Canvas dialogs, List<GameObject> hiddenDuringCutScenes)
+    /// <summary>The trip sequencer, its gauges' driver and the car's gallon inventory.</summary>
+    public sealed record Parts(TaskHandler Trip, FuelAndCooletHandler Fuel, InventroyHandler Inventory);
+
+    /// <summary>Needs the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
+    public static Parts Build(GameWorld world, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes)
     {
+        ArgumentNullException.ThrowIfNull(gameHud);
+        var hud = gameHud.Hud;
+        var dialogs = gameHud.Dialogs;
         var handler = new GameObject(world, "TaskHandler").AddComponent<TaskHandler>();
         handler.RandomTask = false;
         handler.Reward = 500;
-        var taskText = hud.Transform.Find("TaskText")?.GetComponent<Text>();
-        handler.TaskText = taskText;
+        handler.TaskText = gameHud.TaskText;
 
         // Gauges, bottom left, above the pedals' row.
         var petrol = Gauge(hud, "PetrolBar", "PETROL", new Vector2(24, -250), new Color(0.95f, 0.6f, 0.1f), out var petrolFill);
@@ -68,9 +75,9 @@ public static class TripTasks
         hint.GameObject.SetActive(false);
         fuel.HintHand = hint.GameObject;
 
-        Inventory(world, hud, dialogs, fuel, hiddenDuringCutScenes);
+        var inventory = Inventory(world, hud, dialogs, fuel, hiddenDuringCutScenes);
         Respect(world, hud, hiddenDuringCutScenes);
-        return handler;
+        return new Parts(handler, fuel, inventory);
     }
 
     private static GameObject Gauge(Canvas hud, string name, string label, Vector2 position, Color color, out Image fill)
@@ -89,7 +96,7 @@ public static class TripTasks
         return bar.GameObject;
     }
 
-    private static void Inventory(GameWorld world, Canvas hud, Canvas dialogs, FuelAndCooletHandler fuel, List<GameObject> hidden)
+    private static InventroyHandler Inventory(GameWorld world, Canvas hud, Canvas dialogs, FuelAndCooletHandler fuel, List<GameObject> hidden)
     {
         var inventory = new GameObject(world, "InventroyHandler").AddComponent<InventroyHandler>();
         var open = MenuKit.SmallButton(hud, "CarInventroyBtn", "TRUNK", inventory.OpenCarInventroy);
@@ -123,6 +130,7 @@ public static class TripTasks
         inventory.NoGallonText = MenuKit.WindowText(notice, "NoGallonText", string.Empty);
         MenuKit.WindowButton(notice, "NoGallonCloseBtn", "OK", inventory.CloseNoGallonPannel, 0, 1);
         notice.GameObject.SetActive(false);
+        return inventory;
     }
 
     private static void Respect(GameWorld world, Canvas hud, List<GameObject> hidden)

@@ -141,13 +141,7 @@ public static class DriveLevels
 
         var start = gm.GameObject.AddComponent<DriveLevelStart>();
         start.chaseCamera = chase;
-        foreach (var keep in new[] { "ObjectivePanel", "PauseBtn", "ControlsBtn" })
-        {
-            if (hud.Hud.Transform.Find(keep) is { } part)
-            {
-                start.sharedHudToKeep.Add(part.GameObject);
-            }
-        }
+        start.sharedHudToKeep.AddRange(new[] { hud.ObjectivePanel, hud.PauseButton.GameObject, hud.ControlsButton.GameObject });
 
         // The typed objective line sits in the HUD's objective box.
         var objectiveTyper = hud.ObjectiveText.GameObject.GetComponent<Typer>() ?? hud.ObjectiveText.GameObject.AddComponent<Typer>();
@@ -168,9 +162,9 @@ public static class DriveLevels
         }
 
         parts.ChatOverlay.Clicked.Add(talk.continueChat);
-        foreach (var box in new[] { parts.FirstBox, parts.SecondBox })
+        foreach (var next in parts.ChatNextButtons)
         {
-            box.Transform.Find("NextBtn")?.GetComponent<Button>()?.Clicked.Add(talk.continueChat);
+            next.Clicked.Add(talk.continueChat);
         }
 
         var help = Tutorial(world, root, parts, hud, timer);
@@ -360,11 +354,7 @@ public static class DriveLevels
         gm.freeMode.objectsToEnable.Add(parts.FreeBadge);
         gm.freeMode.objectsToEnable.Add(parts.GuideButton.GameObject);
         gm.freeMode.objectsToDisable.Add(parts.TimerBox);
-        var giveUp = hud.Dialogs.Transform.Find("PauseScreen")?.GetComponentsInChildren<Button>(includeInactive: true).FirstOrDefault(b => b.Name == "GiveUpBtn");
-        if (giveUp is not null)
-        {
-            gm.freeMode.objectsToDisable.Add(giveUp.GameObject); // nothing to give up in a free drive
-        }
+        gm.freeMode.objectsToDisable.Add(hud.GiveUpButton.GameObject); // nothing to give up in a free drive
 
         start.freeModeStart.Add(() => gm.setActiveMapNavigation(true));
         start.freeModeStart.Add(() => lines.showLine("No clock: follow the guide to " + Sights[0].Name));
@@ -453,11 +443,7 @@ public static class DriveLevels
         };
         guideStep.onReach.Add(() => caption.Content = "Need a breather? PAUSE stops the clock.\nTap it now, then RESUME to drive on.");
         help.tutorialBtnsSequence.Add(guideStep);
-        var pause = hud.Hud.Transform.Find("PauseBtn")?.GameObject;
-        if (pause is not null)
-        {
-            help.tutorialBtnsSequence.Add(new HelpHandler.TutorialBtnsSequence { btn = pause, isToBreakAfterPress = true, isToPopUp = true });
-        }
+        help.tutorialBtnsSequence.Add(new HelpHandler.TutorialBtnsSequence { btn = hud.PauseButton.GameObject, isToBreakAfterPress = true, isToPopUp = true });
 
         help.onTutorialComplete.Add(timer.ResumeTimer);
         return help;
