@@ -2,7 +2,6 @@ using System.Collections;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
 using Wayfarer.Engine.Physics;
-using Wayfarer.Engine.Timing;
 
 namespace Wayfarer.Game.Toolkit;
 
@@ -58,22 +57,7 @@ public sealed class CollisionHandler : Component
     public IEnumerator setCollisionFunction(CollisionDetails details)
     {
         ArgumentNullException.ThrowIfNull(details);
-        if (details.isDelay)
-        {
-            yield return Wait.Seconds(details.delay);
-        }
-
-        if (details.isToEnableObjects)
-        {
-            setActiveObjects(details.objectsToEnable, true);
-        }
-
-        if (details.isToDisableObjects)
-        {
-            setActiveObjects(details.objectsToDisable, false);
-        }
-
-        details.collisionEvent.Invoke();
+        yield return TriggerHandler.React(details.isDelay, details.delay, details.isToEnableObjects ? details.objectsToEnable : null, details.isToDisableObjects ? details.objectsToDisable : null, details.collisionEvent);
 
         // Both flags remove the object that carries this handler, never the one that hit it.
         if (details.isOtherObjectToDestroyWhenHit)

@@ -65,26 +65,32 @@ public sealed class TriggerHandler : Component
     public IEnumerator setTriggerFunction(TriggerDetails details)
     {
         ArgumentNullException.ThrowIfNull(details);
-        if (details.isDelay)
-        {
-            yield return Wait.Seconds(details.delay);
-        }
-
-        if (details.isToEnableObjects)
-        {
-            setActiveObjects(details.objectsToEnable, true);
-        }
-
-        if (details.isToDisableObjects)
-        {
-            setActiveObjects(details.objectsToDisable, false);
-        }
-
-        details.triggerEvent.Invoke();
+        yield return React(details.isDelay, details.delay, details.isToEnableObjects ? details.objectsToEnable : null, details.isToDisableObjects ? details.objectsToDisable : null, details.triggerEvent);
         if (details.isToDestroyWhenTriggered)
         {
             GameObject.Destroy(GameObject, details.destroyTime);
         }
+    }
+
+    /// <summary>The steps both dispatchers share: wait, switch the lists on and off, run the actions.</summary>
+    internal static IEnumerator React(bool isDelay, float delay, GameObject[]? enable, GameObject[]? disable, EventList actions)
+    {
+        if (isDelay)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        if (enable is not null)
+        {
+            setActiveObjects(enable, true);
+        }
+
+        if (disable is not null)
+        {
+            setActiveObjects(disable, false);
+        }
+
+        actions.Invoke();
     }
 
     public static void setActiveObjects(GameObject[]? objects, bool boolean)
