@@ -12,7 +12,7 @@ namespace Wayfarer.Desktop;
 /// <see cref="CommandPath"/> and started by absolute path with the address as a single argument,
 /// so nothing in the folder the game was started from can stand in for them.
 /// </summary>
-public sealed class DesktopPlatform : IPlatform
+public sealed partial class DesktopPlatform : IPlatform
 {
     private const double WatchSeconds = 30.0;
     private readonly Log log;

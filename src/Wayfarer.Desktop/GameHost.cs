@@ -10,6 +10,7 @@ using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Storage;
 using Wayfarer.Game.Scenes;
 using Wayfarer.Game.State;
+using Wayfarer.Game.Toolkit;
 
 namespace Wayfarer.Desktop;
 
@@ -33,7 +34,8 @@ public static class GameHost
         log.AttachFile(folder);
         var store = SqliteStore.Open(folder, log);
         TextureBakery.Folder = cache is null ? null : Path.Combine(cache, "art");
-        using var world = new GameWorld(store, log, platform: new DesktopPlatform(log));
+        var platform = new DesktopPlatform(log);
+        using var world = new GameWorld(store, log, platform: platform);
         GameScenes.RegisterAll(world.Scenes);
 
         var scene = StartSceneName(options);
@@ -58,7 +60,15 @@ public static class GameHost
             using var ui = new UiPainter(log);
             using var renderer = new SceneRenderer(log);
             world.Scenes.LoadNow(scene);
-            return Loop(world, options, audio, ui, renderer, log);
+            ScreenShotScript.Install(world);
+            try
+            {
+                return Loop(world, platform, options, audio, ui, renderer, log);
+            }
+            finally
+            {
+                platform.FinishCaptures();
+            }
         }
         finally
         {
@@ -134,7 +144,7 @@ public static class GameHost
         Raylib.SetTargetFPS(TargetFps(options));
     }
 
-    private static int Loop(GameWorld world, DesktopOptions options, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
+    private static int Loop(GameWorld world, DesktopPlatform platform, DesktopOptions options, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
     {
         var started = Raylib.GetTime();
         var frames = 0;
@@ -160,6 +170,7 @@ public static class GameHost
                 log.Message(scaling.Enabled ? "The 3D view's scale now follows the frame time (F4)." : "The 3D view is drawn at full size again (F4).");
             }
 
+            platform.DeliverCaptures();
             scaling.Frame(Raylib.GetFrameTime(), period);
             renderer.RenderScale = scaling.Enabled ? scaling.Scale : options.RenderScale ?? 1f;
             world.Tick(Raylib.GetFrameTime());
@@ -175,6 +186,7 @@ public static class GameHost
             }
 
             ui.Draw(world, width, height);
+            platform.TakeCaptures(); // the player's pictures leave the frame-rate readout out
             overlay.Count(Raylib.GetFrameTime(), ui.CoversScreen ? 0 : renderer.DrawCalls, ui.DrawCalls, renderer.RenderScale, scaling.Enabled);
             overlay.Draw();
             var shotFailed = ending && options.Screenshot is { } path && !SaveScreenshot(path, log);

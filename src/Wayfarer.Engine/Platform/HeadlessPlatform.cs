@@ -30,6 +30,19 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>What was last put on the clipboard, or null.</summary>
     public string? ClipboardText { get; private set; }
 
+    /// <summary>Every screen capture asked for, by path.</summary>
+    public List<string> Captures { get; } = new();
+
+    /// <summary>How the next captures end (tests set a full disk, say).</summary>
+    public CaptureResult CaptureOutcome { get; set; } = CaptureResult.Written;
+
+    public void CaptureScreen(string path, Action<CaptureResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        Captures.Add(path);
+        done(CaptureOutcome);
+    }
+
     public bool HasHandlerFor(string scheme) => !SchemesWithoutHandler.Contains(scheme);
 
     public bool OpenUrl(string url)

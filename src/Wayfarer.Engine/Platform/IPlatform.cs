@@ -33,6 +33,17 @@ public interface IPlatform
 
     bool QuitRequested { get; }
 
+    /// <summary>
+    /// Writes a PNG of the frame being drawn to <paramref name="path"/> once it is drawn (the
+    /// folder must exist). <paramref name="done"/> is called on the game's thread with the outcome,
+    /// a later frame on a real screen; the platform without a screen says so at once.
+    /// </summary>
+    void CaptureScreen(string path, Action<CaptureResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        done(CaptureResult.Unsupported);
+    }
+
     /// <summary>Window size in pixels.</summary>
     int ScreenWidth { get; }
 
