@@ -117,12 +117,24 @@ public sealed class GameHarness : IDisposable
 
     // ----- time -----------------------------------------------------------------------
 
+    /// <summary>Checks run after every frame the harness plays (a test's watch over a whole flow).</summary>
+    public List<Action> AfterEveryFrame { get; } = new();
+
     public void Step(int frames = 1)
     {
         World.MakeCurrent();
         for (var i = 0; i < frames; i++)
         {
-            World.Tick(FrameSeconds);
+            Tick();
+        }
+    }
+
+    private void Tick()
+    {
+        World.Tick(FrameSeconds);
+        foreach (var check in AfterEveryFrame)
+        {
+            check();
         }
     }
 
@@ -146,7 +158,7 @@ public sealed class GameHarness : IDisposable
                 return;
             }
 
-            World.Tick(FrameSeconds);
+            Tick();
         }
 
         World.MakeCurrent();
@@ -228,6 +240,25 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Active in the hierarchy and not scaled to nothing by itself or a parent.</summary>
     public bool IsShown(string objectName) => FindAll(objectName).Any(IsShown);
+
+    /// <summary>
+    /// Shown, and what the pointer meets at its middle belongs to it: nothing (a black-out, another
+    /// canvas) lies over it.
+    /// </summary>
+    public bool IsUncovered(string objectName)
+    {
+        var go = FindAll(objectName).FirstOrDefault(IsShown);
+        var widget = go?.GetComponent<Widget>();
+        if (go is null || widget is null)
+        {
+            return false;
+        }
+
+        var ui = UiSystem.For(World);
+        ui.HitTest(Vector2.Zero); // lays out what changed since the last frame
+        var hit = ui.HitTest(CanvasScaling.ScreenToReference(widget.ScreenRect.Center, World.Input.ScreenSize));
+        return hit is not null && hit.Transform.IsChildOf(go.Transform);
+    }
 
     public string? TextOf(string objectName)
     {

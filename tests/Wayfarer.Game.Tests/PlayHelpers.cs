@@ -50,6 +50,15 @@ internal static class PlayHelpers
     {
         Assert.True(game.IsShown("GameCompleteDialog"));
         Assert.Equal(0.01f, game.TimeScale);
+
+        // The player reads it at once: nothing dark lies over it, now or before the result scene.
+        var shownUntil = game.World.Time.RealTimeSinceStartup + 1.5;
+        while (game.World.Time.RealTimeSinceStartup < shownUntil && game.ActiveScene == "GamePlay")
+        {
+            Assert.True(game.IsUncovered("GameCompleteDialog"), "something lies over the complete dialog");
+            game.Step();
+        }
+
         game.AdvanceUntil(() => game.ActiveScene == "GameComplete", 2.2, "the result scene");
         game.Step(2);
         Assert.True(game.IsShown("LevelCompleteScreen"));

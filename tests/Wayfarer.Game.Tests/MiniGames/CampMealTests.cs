@@ -39,7 +39,7 @@ public class CampMealTests
         Assert.True(SkyBoxHandler.Instance!.IsNight); // the camp's night sky from the start
     }
 
-    private static void Dinner(GameHarness game)
+    internal static void Dinner(GameHarness game)
     {
         var meal = Meal(game);
         game.AdvanceUntil(() => meal.WoodCollider!.ActiveInHierarchy, 7, "the wood");
@@ -75,7 +75,7 @@ public class CampMealTests
         var completed = 0;
         TaskHandler.instance!.TaskCompleted.Add(() => completed++);
         Dinner(game);
-        Assert.False(game.IsShown("FPSPlayer"));
+        Assert.True(game.IsShown("FPSPlayer")); // he and his view stay until the car-out drive takes over behind the black
         game.UntilTaskComplete(15);
         Assert.Equal(1, completed);
         Assert.Equal(coins + TaskHandler.instance.Reward, StaticVariables.TotalCoins);
@@ -105,11 +105,9 @@ public class CampMealTests
         game.UntilTaskComplete(15);
     }
 
-    [Fact]
-    public void Breakfast_comes_after_a_sunrise_and_toasts_the_sandwich_on_both_faces()
+    /// <summary>From the sunrise to the toasted sandwich on its plate in hand.</summary>
+    internal static void Breakfast(GameHarness game)
     {
-        using var game = RoadPlay.AtTheWheel(Task.BreakFast);
-        Arrive(game, Task.BreakFast);
         var meal = Meal(game);
         game.AdvanceUntil(() => game.IsShown("DaySceneCamera"), 7, "the sunrise view");
         Assert.Same(SkyPresets.DaySky, Engine.Rendering.RenderSettings.Of(game.World.Scenes.ActiveScene!).Sky);
@@ -135,6 +133,15 @@ public class CampMealTests
         Assert.Equal(1f, meal.Slice2.Color.A, 3);
         Use(game, meal.CylinderPanCollider!, "the toasted sandwich");
         Assert.True(game.IsShown("PlayerHandSandWichPlate"));
+    }
+
+    [Fact]
+    public void Breakfast_comes_after_a_sunrise_and_toasts_the_sandwich_on_both_faces()
+    {
+        using var game = RoadPlay.AtTheWheel(Task.BreakFast);
+        Arrive(game, Task.BreakFast);
+        var meal = Meal(game);
+        Breakfast(game);
         var coins = StaticVariables.TotalCoins;
         game.WalkTo(meal.Destination!.Transform.Position);
         game.UntilTaskComplete(15);
@@ -142,6 +149,6 @@ public class CampMealTests
 
         // Everything is back on the table for the next breakfast.
         Assert.True(meal.TablePan!.ActiveSelf && meal.TableSandichPlate!.ActiveSelf);
-        Assert.False(meal.CylinderPan.ActiveSelf || meal.CylinderFire.ActiveSelf || meal.BreakFastProps!.ActiveSelf);
+        Assert.False(meal.CylinderPan!.ActiveSelf || meal.CylinderFire!.ActiveSelf || meal.BreakFastProps!.ActiveSelf);
     }
 }

@@ -63,9 +63,12 @@ public class CarWashTests
         Assert.Equal(2.5, game.SecondsUntil(() => !game.IsShown("WashBtn"), "the bar filling"), 2 * Frame);
         Assert.Equal(2.2, game.SecondsUntil(() => !game.IsShown("CarDustSide1"), "the dust gone"), Frame);
         Assert.False(game.IsShown("CarDustSide2"));
-        Assert.Equal(1.0, game.SecondsUntil(() => wash.Side1Done, "the pass done"), Frame);
+
+        // Behind the same black-out the washing view gives way to the car-out drive: never a frame without a camera.
+        Assert.True(wash.Side1Done);
         Assert.False(game.IsShown("Side1"));
-        Assert.Equal(2.1, game.SecondsUntil(() => game.IsShown("CarOutAnimation"), "the car-out drive"), Frame);
+        Assert.True(game.IsShown("CarOutAnimation"));
+        Assert.NotNull(Camera.Main(game.World));
         Assert.Equal(string.Empty, game.TextOf("TaskText"));
         Assert.Equal(6.1, game.SecondsUntil(() => game.IsShown("TaskCompletePannel"), "the task complete"), Frame);
 

@@ -29,7 +29,7 @@ public class PunctureTests
         game.Advance(1.1);
     }
 
-    private static void Repair(GameHarness game)
+    internal static void Repair(GameHarness game)
     {
         var fix = Fix(game);
         Use(game, fix.CarTrunkCollider!, "the trunk");

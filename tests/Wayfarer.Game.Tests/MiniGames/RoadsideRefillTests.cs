@@ -72,7 +72,7 @@ public class RoadsideRefillTests
         Assert.True(refill.CarTrunkCollider!.ActiveSelf);
     }
 
-    private static void PlayTheRefill(GameHarness game, FuelFillHandler refill, Wayfarer.Engine.Core.GameObject? smoke = null)
+    internal static void PlayTheRefill(GameHarness game, FuelFillHandler refill, Wayfarer.Engine.Core.GameObject? smoke = null)
     {
         var gauges = FuelAndCooletHandler.Instance!;
         var back = new Vector3(0.9f, 0f, -1.7f);

@@ -92,7 +92,7 @@ public class RustRemoveTests
         rust.PerformAction();
         Assert.False(rust.IsCallPending(nameof(RustRemoveHandler.StartSide1)));
         Assert.False(game.IsShown("RustRemovebtn"));
-        game.AdvanceUntil(() => game.ActiveScene == "GameComplete", 2.2, "the result scene");
+        PlayHelpers.ExpectCompleteScreen(game);
     }
 
     private const double RoadTaskKitDelay = 2.1;

@@ -15,7 +15,7 @@ public class StoreTests
     private static StoreHandler Store(GameHarness game) => game.Component<StoreHandler>()!;
 
     /// <summary>From the arrival to the counter: every slot's marker in turn, then the counter.</summary>
-    private static void ShopTheShelf(GameHarness game)
+    internal static void ShopTheShelf(GameHarness game)
     {
         var store = Store(game);
         game.AdvanceUntil(() => game.IsShown("DestinationPoint0"), 10, "the first marker");

@@ -93,12 +93,7 @@ public class TyreChangeTests
         Assert.False(game.IsShown("GameCompleteDialog"));
         Assert.Equal(1f, game.TimeScale);
         game.Advance(0.15);
-        Assert.True(game.IsShown("GameCompleteDialog"));
-        Assert.Equal(0.01f, game.TimeScale);
-        game.AdvanceUntil(() => game.ActiveScene == "GameComplete", 2.2, "the result scene");
-        game.Step(2);
-        Assert.True(game.IsShown("LevelCompleteScreen"));
-        Assert.False(game.IsShown("LevelFailedScreen"));
+        PlayHelpers.ExpectCompleteScreen(game);
         Assert.Equal(1000, game.GetInt("TotalCoins", 0));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("already ended"));
     }

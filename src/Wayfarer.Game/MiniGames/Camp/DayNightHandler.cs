@@ -174,13 +174,8 @@ public sealed class DayNightHandler : RoadStop
         ending = true;
         Destination?.SetActive(false);
         RoadTaskKit.ShowActionButton(false);
+        // The walker stays (and his view with him) until the car-out drive takes over behind the black.
         RoadTaskKit.BlackOut();
-        if (MealType == Task.NightDinner)
-        {
-            PlayerHandChicken?.SetActive(false);
-            RoadTaskKit.ShowWalker(false);
-        }
-
         TaskAudio.Cue(ProceduralClips.Eat);
         CallLater(nameof(TaskComplete), RoadTaskKit.SwapDelay);
     }
@@ -341,6 +336,7 @@ public sealed class DayNightHandler : RoadStop
 
     private IEnumerator Departure()
     {
+        PlayerHandChicken?.SetActive(false);
         CylinderPan?.SetActive(false);
         CylinderFire?.SetActive(false);
         PlayerHandSandWichPlate?.SetActive(false);

@@ -178,6 +178,10 @@ public sealed class CarWashHandler : RoadStop
         });
     }
 
+    /// <summary>
+    /// The pass is done: one black-out, and behind it the dust, the washing view and the gun go
+    /// and the car-out drive begins in the same frame, so the view always has a camera.
+    /// </summary>
     private IEnumerator PassDone()
     {
         yield return Wait.Seconds(0.1f);
@@ -186,18 +190,15 @@ public sealed class CarWashHandler : RoadStop
         CarDustSide1?.SetActive(false);
         CarDustSide2?.SetActive(false);
         WashBtnClick = 0;
-        yield return Wait.Seconds(1f);
         Side1?.SetActive(false);
         PlayerHandWaterGUn?.SetActive(false);
         Side1Done = true;
-        TaskComplete();
         TaskAudio.Stop();
+        TaskComplete();
     }
 
     private IEnumerator Departure()
     {
-        RoadTaskKit.BlackOut();
-        yield return Wait.Seconds(RoadTaskKit.SwapDelay);
         yield return DriveOff();
     }
 

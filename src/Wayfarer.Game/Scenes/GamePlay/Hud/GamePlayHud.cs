@@ -32,6 +32,9 @@ public static class GamePlayHud
         GameObject PauseScreen,
         Button GiveUpButton);
 
+    /// <summary>The black-out's canvas: over the HUD (1) and the hunting HUD (2), under the dialogs (10).</summary>
+    public const int BlackScreenSortOrder = 5;
+
     /// <summary>Room left of the objective bar: the trunk button.</summary>
     public const float ObjectiveLeft = 210f;
 
@@ -128,8 +131,9 @@ public static class GamePlayHud
         pauseScreen.GameObject.SetActive(false);
         buttons.pauseScreen = pauseScreen.GameObject;
 
-        // The black-out covers everything, dialogs included.
-        var blackCanvas = MenuKit.Screen(world, "BlackScreenCanvas", sortOrder: 50);
+        // The black-out covers the view, the HUD and the controls; the dialogs stay over it, so a
+        // result or the pause menu that comes up during a black-out is read at once.
+        var blackCanvas = MenuKit.Screen(world, "BlackScreenCanvas", sortOrder: BlackScreenSortOrder);
         var black = Ui.Add<Image>(blackCanvas, "BlackScreen").Stretched();
         black.Color = Color.Black;
         black.GameObject.AddComponent<BlackScreenFade>();
