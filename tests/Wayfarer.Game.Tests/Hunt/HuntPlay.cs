@@ -76,4 +76,35 @@ internal static class HuntPlay
             game.Step();
         }
     }
+
+    /// <summary>
+    /// Walks up to each asked animal in turn and fires the shoot button at it until the task's
+    /// count is reached; <paramref name="afterShot"/> runs after every press (it plays the next frame).
+    /// </summary>
+    public static void HuntDown(this GameHarness game, AnimalHuntHandler hunt, Action? afterShot = null)
+    {
+        for (var frames = 0; hunt.KilledAnimals < hunt.No_Of_Animals_To_kill; frames++)
+        {
+            Assert.True(frames < 60 * 90, "the hunt took too long");
+            var animal = game.Alive(taskAnimals: true).FirstOrDefault();
+            if (animal is null || !hunt.NextToFire)
+            {
+                game.Step();
+                continue;
+            }
+
+            game.Approach(animal);
+            game.Step();
+            game.Aim(animal);
+            game.Click("GunShootBtn");
+            if (afterShot is null)
+            {
+                game.Step();
+            }
+            else
+            {
+                afterShot();
+            }
+        }
+    }
 }

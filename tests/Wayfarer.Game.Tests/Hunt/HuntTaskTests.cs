@@ -50,21 +50,8 @@ public class HuntTaskTests
         game.Click("GunActiveBtn");
         Assert.True(game.IsShown("GunShootBtn") && game.IsShown("GunShootBtn2") && game.IsShown("HuntRifle"));
         var counts = new List<string> { game.TextOf("kiLLBarText")! };
-        var frames = 0;
-        while (hunt.KilledAnimals < target)
+        game.HuntDown(hunt, () =>
         {
-            Assert.True(frames++ < 60 * 90, "the hunt took too long");
-            var animal = game.Alive(taskAnimals: true).FirstOrDefault();
-            if (animal is null || !hunt.NextToFire)
-            {
-                game.Step();
-                continue;
-            }
-
-            game.Approach(animal);
-            game.Step();
-            game.Aim(animal);
-            game.Click("GunShootBtn");
             Assert.False(hunt.NextToFire);
             hunt.shoot(); // a second press while it recoils: ignored
             game.Step();
@@ -72,7 +59,7 @@ public class HuntTaskTests
             {
                 counts.Add(game.TextOf("kiLLBarText")!);
             }
-        }
+        });
 
         Assert.Equal(Enumerable.Range(0, target + 1).Select(k => target + "/" + k), counts);
         game.AdvanceUntil(() => game.IsShown("TaskCompletePannel"), 12, "the task complete panel");

@@ -165,21 +165,6 @@ public class RoadTripTests
     {
         var hunt = game.Component<AnimalHuntHandler>()!;
         Press(game, "GunActiveBtn");
-        for (var frames = 0; hunt.KilledAnimals < hunt.No_Of_Animals_To_kill; frames++)
-        {
-            Assert.True(frames < 60 * 90, "the hunt took too long");
-            var animal = game.Alive(taskAnimals: true).FirstOrDefault();
-            if (animal is null || !hunt.NextToFire)
-            {
-                game.Step();
-                continue;
-            }
-
-            game.Approach(animal);
-            game.Step();
-            game.Aim(animal);
-            game.Click("GunShootBtn");
-            game.Step();
-        }
+        game.HuntDown(hunt);
     }
 }
