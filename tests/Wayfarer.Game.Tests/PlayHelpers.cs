@@ -75,6 +75,16 @@ internal static class PlayHelpers
         Assert.True(game.IsShown("ActionButton"), "standing on " + spot.Name);
     }
 
+    /// <summary>Walks up to the drivable car and presses DRIVE: the player is on the road trip.</summary>
+    public static void DriveOff(GameHarness game)
+    {
+        var handler = GameHandler.Instance!;
+        handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new Vector3(2.5f, 0, 0);
+        game.Step(2);
+        game.QuickClick("GetInBtn");
+        game.Step(2);
+    }
+
     /// <summary>The camera the player sees through.</summary>
     public static string? View(GameHarness game) => Wayfarer.Engine.Rendering.Camera.Main(game.World)?.GameObject.Name;
 }

@@ -3,7 +3,10 @@ using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
 
-/// <summary>The back key (Escape) toggles the exit dialog: quit in the main menu, home elsewhere.</summary>
+/// <summary>
+/// The back key (Escape) toggles the exit dialog: quit in the main menu, home elsewhere. On a
+/// screen opened over another in the same scene it first steps back to that one.
+/// </summary>
 public sealed class GameBackHandler : Component
 {
     public const string BackKey = "Escape";
@@ -27,7 +30,7 @@ public sealed class GameBackHandler : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasPressed(BackKey))
+        if (World.Input.WasPressed(BackKey) && (isDialogOpen || !BackStep.TakeBackKey(World)))
         {
             showBackDialog();
         }

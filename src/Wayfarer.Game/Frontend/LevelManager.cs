@@ -22,6 +22,10 @@ public sealed class LevelManager : Component
     public GameObject? scrollView;
     public List<GameObject> levelsArray = new();
 
+    /// <summary>The notice a locked tile opens, and its line.</summary>
+    public GameObject? lockedNotice;
+    public Text? lockedNoticeText;
+
     public static LevelManager? Instance
     {
         get => slot.Value;
@@ -79,6 +83,31 @@ public sealed class LevelManager : Component
         SoundManager.Instance?.playButtonClickSound();
         SelectionScreensManager.Instance?.startGamePlay();
     }
+
+    /// <summary>
+    /// A press on a locked tile (its lock takes the press): says what opens the level instead of
+    /// doing nothing.
+    /// </summary>
+    public void showLockedLevel(int level)
+    {
+        SoundManager.Instance?.playButtonClickSound();
+        if (lockedNoticeText is not null)
+        {
+            lockedNoticeText.Content = LockedText(level);
+        }
+
+        lockedNotice?.SetActive(true);
+    }
+
+    public void closeLockedNotice()
+    {
+        SoundManager.Instance?.playButtonClickSound();
+        lockedNotice?.SetActive(false);
+    }
+
+    /// <summary>What the notice says of level index <paramref name="level"/> (tiles count from 1).</summary>
+    public static string LockedText(int level)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Level {level + 1} opens once level {level} is complete. Levels open one by one as you complete them.");
 
     /// <summary>Offered to the scene; the game itself does not call it.</summary>
     public void unlockNextLevel()

@@ -22,6 +22,7 @@ public sealed class ButtonActionHandler : Component
 
     protected override void OnCreated() => instance = this;
 
+    /// <summary>The job's icon on the button, or the icon of the tool its current step uses.</summary>
     public void SetButtonSprite()
     {
         var task = CurrentTask();
@@ -30,17 +31,18 @@ public sealed class ButtonActionHandler : Component
             return;
         }
 
+        var step = GameHandler.Instance?.objtive_no ?? 0;
         foreach (var entry in StartingTaskButtonActionInfo)
         {
             if (entry.tasktype == task && entry.ChangeButtonSprite)
             {
                 if (ActionIcon is not null)
                 {
-                    ActionIcon.Sprite = entry.ButtonSprite;
+                    ActionIcon.Sprite = entry.SpriteFor(step);
                 }
                 else
                 {
-                    ActionButton.Sprite = entry.ButtonSprite;
+                    ActionButton.Sprite = entry.SpriteFor(step);
                 }
             }
         }

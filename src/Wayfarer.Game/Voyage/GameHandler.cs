@@ -194,6 +194,8 @@ public sealed class GameHandler : Component
         {
             ObjectiveText.Content = ObjectiveLine(objtive_no) ?? string.Empty;
         }
+
+        ButtonActionHandler.instance?.SetButtonSprite(); // a step with another tool shows that tool
     }
 
     public void Footsteps(int index)

@@ -11,4 +11,10 @@ public sealed class StartingTaskButtonAction
     public EventList TaskToPerform = new();
     public bool ChangeButtonSprite;
     public Texture? ButtonSprite;
+
+    /// <summary>Steps that use another tool show its icon instead: by objective line shown.</summary>
+    public Dictionary<int, Texture> StepSprites = new();
+
+    /// <summary>The icon for the step whose objective line <paramref name="objective"/> shows.</summary>
+    public Texture? SpriteFor(int objective) => StepSprites.TryGetValue(objective, out var step) ? step : ButtonSprite;
 }

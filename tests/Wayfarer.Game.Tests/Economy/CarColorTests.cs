@@ -181,6 +181,7 @@ public class CarColorTests
         using var game = GameHarness.Start("GamePlay", seed.DataDir);
         game.Step(2);
         var handler = GameHandler.Instance!;
+        PlayHelpers.DriveOff(game); // the trunk is the road's
         game.Click("CarInventroyBtn");
         game.Advance(0.6);
         game.Click("CarColorBtn");

@@ -17,7 +17,7 @@ public class ScreenLayoutTests
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         ButtonActionHandler.instance!.ActionButton!.GameObject.SetActive(true);
-        AssertApart(game, w, h, "CarInventroyBtn", "ObjectivePanel", "ControlsBtn", "PauseBtn", "RespectPanel", "JoyStick", "ActionButton", "TaskText", "AimMarkImage");
+        AssertApart(game, w, h, "ObjectivePanel", "ControlsBtn", "PauseBtn", "RespectPanel", "JoyStick", "ActionButton", "TaskText", "AimMarkImage");
     }
 
     [Theory]
@@ -38,9 +38,7 @@ public class ScreenLayoutTests
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var handler = GameHandler.Instance!;
-        handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new Vector3(2.5f, 0, 0);
-        game.Step(2);
-        game.Click("GetInBtn");
+        PlayHelpers.DriveOff(game);
         TaskHandler.instance!.PetrolBar!.SetActive(true);
         TaskHandler.instance.CoolantBar!.SetActive(true);
         game.Click("CarInventroyBtn");
@@ -48,7 +46,7 @@ public class ScreenLayoutTests
         var controls = UIToggleHandler.Instance!.vehicleControlsCanvas!.GetComponentsInChildren<DrivingButton>()
             .Select(b => (Widget)b).ToList();
         Assert.NotEmpty(controls);
-        handler.CAR.Transform.Position = new Vector3(2.5f, 0f, 40f); // out on the road
+        handler.CAR!.Transform.Position = new Vector3(2.5f, 0f, 40f); // out on the road
         game.Step(2);
         var named = new[] { "CarInventroyBtn", "ResetCarBtn", "CarInventroyPannel", "ObjectivePanel", "ControlsBtn", "PauseBtn", "PetrolBar", "CoolantBar" }
             .Select(n => game.Object(n)!.GetComponent<Widget>()!);

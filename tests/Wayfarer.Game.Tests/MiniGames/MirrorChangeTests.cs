@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Game.MiniGames.MirrorChange;
+using Wayfarer.Game.Scenes.GamePlay.Garage;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
@@ -11,6 +12,8 @@ public class MirrorChangeTests
 {
     private static readonly Vector3 FromTheFront = new(2.4f, 0f, 0.4f);
     private static readonly Vector3 Near = new(-1.4f, 0f, 0.6f);
+
+    private static Wayfarer.Engine.Rendering.Texture? Icon() => ButtonActionHandler.instance!.ActionIcon!.Sprite;
 
     [Fact]
     public void Tool_glass_rack_glue_new_glass_then_the_car_drives_out_and_the_level_ends()
@@ -23,6 +26,8 @@ public class MirrorChangeTests
         Assert.False(own.ActiveSelf); // the cracked one stands in its place
         Assert.True(trails[0].ActiveSelf);
         Assert.Equal(MirrorChangeJob.Objectives[0], game.TextOf("ObjectiveText"));
+        var lifter = ActionIcons.For(StartingTask.MirrorChange);
+        Assert.Same(lifter, Icon());
 
         // The broken glass is not offered before the lifter is in hand.
         Assert.False(PlayHelpers.Face(game, job.broken_glass!, FromTheFront));
@@ -40,8 +45,10 @@ public class MirrorChangeTests
         Assert.True(Vector3.Distance(job.GlowGlassCollider!.Transform.Position, job.broken_glass.Transform.Position) < 1e-3f);
         Assert.False(job.FpHand_ScreenJack.ActiveSelf);
 
+        Assert.Same(ActionIcons.GlueGunStep, Icon()); // fetching the glue gun shows the gun, not the lifter
         Step(game, Marker(job.Screen_Gun!), new Vector3(0f, 0f, 1.3f), 4);
         Assert.True(job.FpHand_Screen_Gun!.ActiveSelf);
+        Assert.Same(ActionIcons.GlueGunStep, Icon());
 
         // Gluing: 6.5 s of close-up with the button gone, so it cannot start twice.
         PlayHelpers.LookAt(game, job.GlueGunCollider!, FromTheFront);
@@ -58,6 +65,7 @@ public class MirrorChangeTests
         Assert.True(job.FpsControlller!.ActiveSelf && job.NewGlassCollider!.ActiveSelf);
         Assert.True(trails[5].ActiveSelf);
         Assert.Equal(MirrorChangeJob.Objectives[5], game.TextOf("ObjectiveText"));
+        Assert.Same(lifter, Icon()); // the lifter again for the new glass
 
         Step(game, job.NewGlassCollider!, Near, 6);
         Assert.False(Child(job.FpHand_ScreenJack, 1).ActiveSelf);

@@ -44,6 +44,24 @@ public class GarageJobGuardTests
         Assert.NotEqual("Wash the dust off the car", game.TextOf("ObjectiveText"));
     }
 
+    [Theory]
+    [InlineData(0)] // the rust, whose first line is about the car's body
+    [InlineData(4)] // the luggage: "Open the trunk of the car" means the repair car's
+    [InlineData(7)] // the rims: "Open the trunk"
+    public void The_road_trunk_button_stays_away_from_the_garage_jobs_and_comes_with_the_road(int level)
+    {
+        using var game = PlayHelpers.StartGarageLevel(level);
+        game.Step(2);
+        Assert.False(game.IsShown("CarInventroyBtn"));
+        Assert.Throws<InvalidOperationException>(() => game.QuickClick("CarInventroyBtn"));
+
+        PlayHelpers.DriveOff(game);
+        Assert.True(game.IsShown("CarInventroyBtn"));
+        game.QuickClick("CarInventroyBtn");
+        game.Advance(0.6);
+        Assert.True(game.IsShown("CarInventroyPannel"));
+    }
+
     private static void StandBesideTheCar(GameHarness game)
     {
         var handler = GameHandler.Instance!;

@@ -109,10 +109,11 @@ public class PlayFaultTests
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var fuel = FuelAndCooletHandler.Instance!;
+        PlayHelpers.DriveOff(game); // the trunk is the road's
         game.Click("CarInventroyBtn");
         game.Advance(0.6);
 
-        // In the garage no gauge drains.
+        // Before a breakdown no gauge drains.
         game.Click("PetrolGallonBtn");
         game.Click("CooletGallonBtn");
         Assert.Equal(1, game.GetInt("PetrolGallon", 1));

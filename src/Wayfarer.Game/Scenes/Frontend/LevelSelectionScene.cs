@@ -29,7 +29,7 @@ public static class LevelSelectionScene
         var modePanel = Ui.Add<Panel>(canvas, "GameModePanel").Stretched();
         modePanel.BlocksPointer = false;
         MenuKit.Title(modePanel, "GameModeTitle", "SELECT MODE", 60f);
-        var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, then timed town runs", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 430));
+        var career = MenuKit.Card(modePanel, "CareerCard", "GARAGE JOBS", "Nine repair jobs, then timed town runs", Anchors.Center, new Vector2(-230, 20), new Vector2(400, 430), CardArt.Garage);
         var free = MenuKit.Card(modePanel, "FreeModeCard", "FREE MODE", "Roam the town, no clock (5 levels needed)", Anchors.Center, new Vector2(230, 20), new Vector2(400, 430));
         MenuKit.SmallButton(career, "LevelsBtn", "LEVELS", screens.showLevelSelectionPanel).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
         MenuKit.SmallButton(free, "FreeModeBtn", "PLAY", screens.startFreeMode).Place(Anchors.Bottom, new Vector2(0, -24), new Vector2(220, 60));
@@ -45,7 +45,7 @@ public static class LevelSelectionScene
         for (var i = 0; i < LevelCount; i++)
         {
             var index = i;
-            var tile = MenuKit.LevelButton(grid, "Level" + (i + 1), i + 1, () => levels.selectLevel(index));
+            var tile = MenuKit.LevelButton(grid, "Level" + (i + 1), i + 1, () => levels.selectLevel(index), () => levels.showLockedLevel(index));
             tile.Place(Anchors.TopLeft, new Vector2((i % Columns) * 180f + 10f, (i / Columns) * 190f + 10f), new Vector2(160, 170));
             if (i >= GamePlay.Town.DriveLevels.FirstLevel)
             {
@@ -58,13 +58,22 @@ public static class LevelSelectionScene
         }
 
         MenuKit.IconButton(levelPanel, "BackToModesBtn", MenuIcon.Back, screens.showGameModePanel).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
+        levelPanel.GameObject.AddComponent<BackStep>().Back.Add(screens.showGameModePanel);
         levelPanel.GameObject.SetActive(false);
 
         var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);
         var notice = MenuKit.Window(dialogs, "NoticeScreen", "FREE MODE LOCKED", new Vector2(640, 320));
         MenuKit.WindowText(notice, "NoticeText", $"Complete {screens.levelToUnlockForFreeMode} levels to unlock free mode.");
         MenuKit.WindowButton(notice, "NoticeOkBtn", "OK", screens.NoticeOkButton, 0, 1);
+        notice.GameObject.AddComponent<BackStep>().Back.Add(screens.NoticeOkButton);
         notice.GameObject.SetActive(false);
+
+        var locked = MenuKit.Window(dialogs, "LevelLockedNotice", "LEVEL LOCKED", new Vector2(640, 320));
+        levels.lockedNoticeText = MenuKit.WindowText(locked, "LevelLockedText", LevelManager.LockedText(1));
+        MenuKit.WindowButton(locked, "LevelLockedOkBtn", "OK", levels.closeLockedNotice, 0, 1);
+        locked.GameObject.AddComponent<BackStep>().Back.Add(levels.closeLockedNotice);
+        locked.GameObject.SetActive(false);
+        levels.lockedNotice = locked.GameObject;
 
         screens.gameModePanel = modePanel.GameObject;
         screens.levelSelectionPanel = levelPanel.GameObject;

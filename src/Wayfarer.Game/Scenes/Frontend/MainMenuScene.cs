@@ -51,6 +51,7 @@ public static class MainMenuScene
         // Top left, where the other screens keep their way back: the coin counter holds the top right.
         MenuKit.IconButton(modes, "CloseModeBtn", MenuIcon.Close, menu.CloseMOdeSelectinPannel).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
         menu.ModeSelectionPannel = modes.GameObject;
+        modes.GameObject.AddComponent<BackStep>().Back.Add(menu.CloseMOdeSelectinPannel);
         modes.Transform.LocalScale = Vector3.Zero;
 
         var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);

@@ -72,13 +72,16 @@ public static class GamePlayScene
         var walker = BuildWalker(world, driver);
         var roadCamera = BuildCameras(world, car);
         var controls = BuildControls(world, driver.Hud, walker, car);
-        BuildHandOver(world, driver.Hud, areas.Garage, roadCamera);
+        var handOver = BuildHandOver(world, driver.Hud, areas.Garage, roadCamera);
         WireHud(driver);
 
         // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
         GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
         var trip = TripTasks.Build(world, driver.Hud, controls.Toggles.objectsToDisable);
         trip.Trip.Transform.SetParent(areas.Voyage.Transform);
+        var roadOnly = handOver.GameObject.AddComponent<RoadOnlyControls>();
+        roadOnly.handOver = handOver;
+        roadOnly.controls.Add(trip.TrunkButton);
         HuntSite.Build(world, trip.Trip, driver.Hud.Hud, walker.Controller, walker.Eyes);
         RoadWorld.Wire(world, areas.Road, car.Car, walker.Player, driver.Hud.Hud, trip.Trip);
         Intro(world, driver.Game, driver.Hud.Dialogs);
@@ -233,7 +236,7 @@ public static class GamePlayScene
     }
 
     /// <summary>The DRIVE button and the hand-over to the road; need the HUD, the garage's shutter and the road camera.</summary>
-    private static void BuildHandOver(GameWorld world, GamePlayHud.Parts hud, GarageArea.Parts garage, GameObject roadCamera)
+    private static DriveHandOver BuildHandOver(GameWorld world, GamePlayHud.Parts hud, GarageArea.Parts garage, GameObject roadCamera)
     {
         var handOver = new GameObject(world, "DriveHandOver").AddComponent<DriveHandOver>();
         var getIn = MenuKit.BigButton(hud.Hud, "GetInBtn", "DRIVE", handOver.GetIn);
@@ -243,6 +246,7 @@ public static class GamePlayScene
         handOver.roadCamera = roadCamera;
         handOver.shutter = garage.Shutter;
         handOver.GameObject.AddComponent<RoadObjectiveBar>().handOver = handOver;
+        return handOver;
     }
 
     /// <summary>The driver's HUD fields.</summary>

@@ -14,6 +14,9 @@ public enum CardArt
 
     /// <summary>A deer among pines at dusk, in the cross-hairs.</summary>
     Hunt,
+
+    /// <summary>Inside the garage: a car up on the lift, a wheel off, tools on the wall.</summary>
+    Garage,
 }
 
 /// <summary>
@@ -320,6 +323,10 @@ public static class KitArt
         {
             PaintHunt(s);
         }
+        else if (art == CardArt.Garage)
+        {
+            PaintGarage(s);
+        }
         else
         {
             PaintVoyage(s);
@@ -356,6 +363,51 @@ public static class KitArt
         s.Fill(Shape.RoundRect(138f, 164f, 84f, 32f, 9f), (_, y) => Color.Lerp(new Color(0.95f, 0.2f, 0.18f), new Color(0.65f, 0.07f, 0.08f), (y - 164f) / 32f));
         s.Fill(Shape.RoundRect(142f, 171f, 18f, 7f, 3f).Union(Shape.RoundRect(200f, 171f, 18f, 7f, 3f)), new Color(1f, 0.42f, 0.25f));
         s.Fill(Shape.Rect(169f, 181f, 22f, 8f), new Color(0.95f, 0.95f, 0.9f));
+    }
+
+    private static void PaintGarage(Sketch s)
+    {
+        // The back wall, lit from above, and the floor.
+        s.Fill(Shape.Rect(0f, 0f, 360f, 220f), (_, y) => Color.Lerp(new Color(0.5f, 0.56f, 0.64f), new Color(0.3f, 0.34f, 0.4f), y / 160f));
+        s.Fill(Shape.Polygon(0f, 160f, 360f, 160f, 360f, 220f, 0f, 220f), (_, y) => Color.Lerp(new Color(0.34f, 0.35f, 0.38f), new Color(0.2f, 0.21f, 0.24f), (y - 160f) / 60f));
+        s.Fill(Shape.Rect(0f, 158f, 360f, 4f), new Color(0.95f, 0.78f, 0.2f));
+
+        // The open shutter on the left: daylight and a strip of road.
+        s.Fill(Shape.Rect(14f, 40f, 92f, 120f), (_, y) => Color.Lerp(new Color(0.45f, 0.7f, 0.95f), new Color(0.95f, 0.86f, 0.65f), (y - 40f) / 120f));
+        s.Fill(Shape.Polygon(14f, 132f, 60f, 118f, 106f, 128f, 106f, 160f, 14f, 160f), new Color(0.36f, 0.62f, 0.3f));
+        s.Fill(Shape.Rect(14f, 30f, 92f, 14f), new Color(0.62f, 0.64f, 0.68f));
+        for (var i = 0; i < 3; i++)
+        {
+            s.Fill(Shape.Rect(14f, 32f + (i * 4f), 92f, 1.5f), new Color(0.4f, 0.42f, 0.46f));
+        }
+
+        s.Fill(Shape.Rect(10f, 30f, 5f, 130f).Union(Shape.Rect(105f, 30f, 5f, 130f)), new Color(0.22f, 0.24f, 0.28f));
+
+        // The tool board: a wrench and a hammer.
+        s.Fill(Shape.RoundRect(270f, 26f, 78f, 58f, 4f), new Color(0.62f, 0.46f, 0.28f));
+        s.Fill(Shape.Line(282f, 74f, 306f, 40f, 5f).Union(Shape.Ring(308f, 37f, 6f, 3f)), new Color(0.85f, 0.87f, 0.9f));
+        s.Fill(Shape.Line(326f, 76f, 326f, 44f, 4f), new Color(0.45f, 0.28f, 0.14f));
+        s.Fill(Shape.RoundRect(316f, 36f, 22f, 10f, 2f), new Color(0.3f, 0.32f, 0.36f));
+
+        // The lift: two yellow posts and arms under the car.
+        s.Fill(Shape.Rect(128f, 70f, 10f, 90f).Union(Shape.Rect(318f, 70f, 10f, 90f)), new Color(0.95f, 0.74f, 0.12f));
+        s.Fill(Shape.Rect(138f, 118f, 180f, 6f), new Color(0.85f, 0.64f, 0.1f));
+
+        // The car on it, side on, nose right, its front wheel off.
+        s.Fill(Shape.Ellipse(228f, 158f, 96f, 5f), new Color(0f, 0f, 0f, 0.3f));
+        var body = Shape.RoundRect(146f, 88f, 166f, 30f, 10f).Union(Shape.Polygon(178f, 90f, 196f, 64f, 262f, 64f, 286f, 90f));
+        s.Fill(body, (_, y) => Color.Lerp(new Color(0.95f, 0.24f, 0.2f), new Color(0.62f, 0.08f, 0.1f), (y - 64f) / 54f));
+        s.Fill(Shape.Polygon(186f, 88f, 200f, 69f, 226f, 69f, 226f, 88f).Union(Shape.Polygon(232f, 88f, 232f, 69f, 258f, 69f, 276f, 88f)), new Color(0.55f, 0.75f, 0.95f));
+        s.Fill(Shape.RoundRect(300f, 96f, 10f, 6f, 2f), new Color(1f, 0.95f, 0.7f));
+        s.Fill(Shape.Circle(180f, 118f, 15f), new Color(0.08f, 0.08f, 0.1f));
+        s.Fill(Shape.Circle(180f, 118f, 7f), new Color(0.75f, 0.77f, 0.8f));
+        s.Fill(Shape.Circle(276f, 118f, 9f), new Color(0.36f, 0.36f, 0.4f));
+        s.Fill(Shape.Circle(276f, 118f, 4f), new Color(0.7f, 0.7f, 0.72f));
+
+        // The wheel off, leaning on the floor.
+        s.Fill(Shape.Ellipse(250f, 184f, 24f, 22f), new Color(0.08f, 0.08f, 0.1f));
+        s.Fill(Shape.Ellipse(250f, 184f, 12f, 11f), new Color(0.8f, 0.82f, 0.86f));
+        s.Fill(Shape.Circle(250f, 184f, 3.5f), new Color(0.3f, 0.3f, 0.32f));
     }
 
     private static void PaintHunt(Sketch s)

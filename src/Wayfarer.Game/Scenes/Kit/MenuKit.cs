@@ -91,7 +91,7 @@ public static class MenuKit
     /// A level tile (118 × 118): child 0 is the number label ("Number"), child 1 the lock
     /// ("Lock": a dim veil with a padlock), shown until the caller hides it for an open level.
     /// </summary>
-    public static Button LevelButton(Component parent, string name, int number, Action? onClick)
+    public static Button LevelButton(Component parent, string name, int number, Action? onClick, Action? onLockedClick = null)
     {
         var size = LevelButtonSize;
         var button = StyledButton(parent, name, onClick, size, 24f, MenuTheme.Accent);
@@ -111,6 +111,15 @@ public static class MenuKit
         padlock.Sprite = KitArt.Icon(MenuIcon.Lock);
         padlock.Color = MenuTheme.Gold;
         padlock.BlocksPointer = false;
+        if (onLockedClick is not null)
+        {
+            // The lock takes the press a locked tile cannot.
+            var press = Ui.Add<Button>(veil, "LockBtn");
+            press.Stretch();
+            press.Color = Color.Clear;
+            press.Clicked.Add(onLockedClick);
+        }
+
         return button;
     }
 

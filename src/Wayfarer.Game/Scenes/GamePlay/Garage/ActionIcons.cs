@@ -11,13 +11,27 @@ public static class ActionIcons
 {
     private const int Size = 64;
     private static readonly ConcurrentDictionary<StartingTask, Texture> Cache = new();
+    private static readonly Lazy<Texture> GlueGunIcon = new(() => Paint("action:GlueGun", GlueGun));
 
-    public static Texture For(StartingTask task) => Cache.GetOrAdd(task, Paint);
+    public static Texture For(StartingTask task) => Cache.GetOrAdd(task, t => Paint("action:" + t, Glyph(t)));
 
-    private static Texture Paint(StartingTask task)
+    /// <summary>The glue gun, for the windscreen job's gluing steps.</summary>
+    public static Texture GlueGunStep => GlueGunIcon.Value;
+
+    /// <summary>The steps of a job that use another tool than the job's own, by objective line.</summary>
+    public static IEnumerable<(int Step, Texture Icon)> Steps(StartingTask task)
     {
-        var glyph = Glyph(task);
-        return ProceduralTextures.Fill("action:" + task, Size, (x, y) =>
+        if (task == StartingTask.MirrorChange)
+        {
+            // "Take the glue gun from the workbench", "Run glue round the windscreen frame".
+            yield return (3, GlueGunStep);
+            yield return (4, GlueGunStep);
+        }
+    }
+
+    private static Texture Paint(string name, Func<Vector2, bool> glyph)
+    {
+        return ProceduralTextures.Fill(name, Size, (x, y) =>
         {
             // Four samples a pixel for smooth edges.
             var cover = 0f;
@@ -41,9 +55,20 @@ public static class ActionIcons
         StartingTask.AssembleCar => p => Box(p, 0.26f, 0.14f, 0.42f, 0.72f) || Box(p, 0.26f, 0.56f, 0.78f, 0.72f) || Box(p, 0.66f, 0.72f, 0.76f, 0.88f) || Box(p, 0.28f, 0.72f, 0.38f, 0.88f),
         StartingTask.DrinkingMilk => p => Box(p, 0.32f, 0.38f, 0.68f, 0.88f) || Box(p, 0.41f, 0.18f, 0.59f, 0.4f) || Box(p, 0.38f, 0.12f, 0.62f, 0.2f),
         StartingTask.RimChange => p => Ring(p, new Vector2(0.5f), 0.38f, 0.3f) || Circle(p, new Vector2(0.5f), 0.1f) || Spokes(p, 5, 0.05f, 0.32f),
-        StartingTask.MirrorChange => p => Ellipse(p, new Vector2(0.5f, 0.4f), 0.34f, 0.24f) || Box(p, 0.45f, 0.55f, 0.55f, 0.86f),
+        // The glass lifter: two rubber cups under a bar handle.
+        StartingTask.MirrorChange => p => (Circle(p, new Vector2(0.27f, 0.74f), 0.2f) && p.Y <= 0.72f)
+            || (Circle(p, new Vector2(0.73f, 0.74f), 0.2f) && p.Y <= 0.72f)
+            || Box(p, 0.22f, 0.3f, 0.32f, 0.56f) || Box(p, 0.68f, 0.3f, 0.78f, 0.56f) || Box(p, 0.16f, 0.22f, 0.84f, 0.34f),
         _ => p => Circle(p, new Vector2(0.5f), 0.3f),
     };
+
+    /// <summary>A glue gun, nozzle left: the barrel, the nozzle, the slanted grip and its trigger.</summary>
+    private static bool GlueGun(Vector2 p)
+        => Box(p, 0.3f, 0.22f, 0.88f, 0.44f)
+        || Triangle(p, new Vector2(0.08f, 0.33f), new Vector2(0.3f, 0.26f), new Vector2(0.3f, 0.4f))
+        || Triangle(p, new Vector2(0.62f, 0.44f), new Vector2(0.84f, 0.44f), new Vector2(0.78f, 0.9f))
+        || Triangle(p, new Vector2(0.62f, 0.44f), new Vector2(0.78f, 0.9f), new Vector2(0.58f, 0.9f))
+        || (Ring(p, new Vector2(0.5f, 0.5f), 0.12f, 0.07f) && p.Y >= 0.44f && p.X <= 0.6f);
 
     private static bool Circle(Vector2 p, Vector2 c, float r) => Vector2.DistanceSquared(p, c) <= r * r;
 

@@ -60,6 +60,11 @@ public static class GarageJobs
             game.TaskOrder.Add(task);
             job.Entry.ChangeButtonSprite = true;
             job.Entry.ButtonSprite = ActionIcons.For(task);
+            foreach (var (step, icon) in ActionIcons.Steps(task))
+            {
+                job.Entry.StepSprites[step] = icon;
+            }
+
             actions.StartingTaskButtonActionInfo.Add(job.Entry);
         }
     }

@@ -22,8 +22,8 @@ namespace Wayfarer.Game.Scenes.GamePlay.Road;
 /// </summary>
 public static class TripTasks
 {
-    /// <summary>The trip sequencer, its gauges' driver and the car's gallon inventory.</summary>
-    public sealed record Parts(TaskHandler Trip, FuelAndCooletHandler Fuel, InventroyHandler Inventory);
+    /// <summary>The trip sequencer, its gauges' driver, the car's gallon inventory and the HUD button that opens it.</summary>
+    public sealed record Parts(TaskHandler Trip, FuelAndCooletHandler Fuel, InventroyHandler Inventory, GameObject TrunkButton);
 
     /// <summary>Needs the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
     public static Parts Build(GameWorld world, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes)
@@ -75,9 +75,9 @@ public static class TripTasks
         hint.GameObject.SetActive(false);
         fuel.HintHand = hint.GameObject;
 
-        var inventory = Inventory(world, hud, dialogs, fuel, hiddenDuringCutScenes);
+        var inventory = Inventory(world, hud, dialogs, fuel, hiddenDuringCutScenes, out var trunk);
         Respect(world, hud, hiddenDuringCutScenes);
-        return new Parts(handler, fuel, inventory);
+        return new Parts(handler, fuel, inventory, trunk);
     }
 
     private static GameObject Gauge(Canvas hud, string name, string label, Vector2 position, Color color, out Image fill)
@@ -96,12 +96,13 @@ public static class TripTasks
         return bar.GameObject;
     }
 
-    private static InventroyHandler Inventory(GameWorld world, Canvas hud, Canvas dialogs, FuelAndCooletHandler fuel, List<GameObject> hidden)
+    private static InventroyHandler Inventory(GameWorld world, Canvas hud, Canvas dialogs, FuelAndCooletHandler fuel, List<GameObject> hidden, out GameObject trunk)
     {
         var inventory = new GameObject(world, "InventroyHandler").AddComponent<InventroyHandler>();
         var open = MenuKit.SmallButton(hud, "CarInventroyBtn", "TRUNK", inventory.OpenCarInventroy);
         open.Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(170, 56));
         hidden.Add(open.GameObject);
+        trunk = open.GameObject;
 
         var panel = Ui.Add<Panel>(hud, "CarInventroyPannel").Placed(Anchors.TopLeft, new Vector2(24, 160), new Vector2(300, 196));
         panel.Background = new Color(0.04f, 0.07f, 0.15f, 0.88f);
