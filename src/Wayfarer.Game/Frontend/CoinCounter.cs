@@ -18,7 +18,7 @@ public sealed class CoinCounter : Component
 
     protected override void OnStart()
     {
-        text = GetComponent<Text>();
+        text ??= GetComponent<Text>();
         EnsureSource();
     }
 

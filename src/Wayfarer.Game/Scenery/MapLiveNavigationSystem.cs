@@ -64,7 +64,7 @@ public sealed class MapLiveNavigationSystem : Component
         path ??= new NavPath();
         elapsed = 1f;
         lr ??= GetComponent<LineRenderer>();
-        player = GameManager.Instance?.CurrentPlayer?.Transform;
+        player ??= GameManager.Instance?.CurrentPlayer?.Transform;
     }
 
     protected override void OnUpdate()

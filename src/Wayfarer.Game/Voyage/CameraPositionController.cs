@@ -23,7 +23,7 @@ public sealed class CameraPositionController : Component
 
     protected override void OnCreated() => Instance = this;
 
-    protected override void OnStart() => lookAtTarget = objectiveCam?.GetComponent<CameraLookAtTarget>();
+    protected override void OnStart() => lookAtTarget ??= objectiveCam?.GetComponent<CameraLookAtTarget>();
 
     public void setCameraPosition(int index)
     {

@@ -47,7 +47,7 @@ public sealed class FuelAndCooletHandler : Component
         TotalPetrol = 100f;
         CurrentPetrol = 100f;
         CuurentCoolet = 100f;
-        taskHandler = TaskHandler.instance;
+        taskHandler ??= TaskHandler.instance;
     }
 
     protected override void OnUpdate()

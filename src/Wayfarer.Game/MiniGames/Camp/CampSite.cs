@@ -31,7 +31,7 @@ public static class CampSite
 
     private static readonly Color Flame = new(1f, 0.55f, 0.12f);
 
-    public static DayNightHandler Build(GameWorld world, TaskHandler handler)
+    public static DayNightHandler Build(GameWorld world, TaskHandler handler, GameHandler game)
     {
         var router = RoadTaskKit.Install(handler);
         var camp = new GameObject(world, "CampProps");
@@ -51,8 +51,8 @@ public static class CampSite
         meal.StoreOutCar = SiteKit.Point(script, "StoreOutCar", CarPos);
         meal.Fp_Player_pos = SiteKit.Point(script, "CampPlayerPos", PlayerPos, FireAt + new Vector3(0, 0.6f, 0)).Transform;
         meal.Destination = SiteKit.Marker(script, "Destination", DestinationPos, meal.Fade);
-        Dinner(world, camp, meal);
-        Breakfast(world, camp, meal);
+        Dinner(world, camp, meal, game);
+        Breakfast(world, camp, meal, game);
         Sky(world, script, meal);
 
         router.Add(Task.NightDinner, meal.PerformAction);
@@ -96,7 +96,7 @@ public static class CampSite
         }
     }
 
-    private static void Dinner(GameWorld world, GameObject camp, DayNightHandler meal)
+    private static void Dinner(GameWorld world, GameObject camp, DayNightHandler meal, GameHandler game)
     {
         meal.WoodCollider = SiteKit.Grab(camp, "WoodCollider", "Camp", FireAt + new Vector3(0, 0.25f, 0), new Vector3(1.1f, 0.5f, 1.1f));
 
@@ -144,7 +144,7 @@ public static class CampSite
         meal.RodeColider = SiteKit.Grab(camp, "RodeColider", "Camp", FireAt + new Vector3(0.7f, 1f, 0), new Vector3(0.4f, 0.4f, 0.4f));
         meal.ChickenCollider = SiteKit.Grab(camp, "ChickenCollider", "Food", FireAt + new Vector3(0, 1f, 0), new Vector3(0.6f, 0.5f, 0.5f));
 
-        var hand = SiteKit.HandPoint(world, "PlayerHandChickenPos", new Vector3(0.2f, -0.3f, 0.6f));
+        var hand = SiteKit.HandPoint(world, game, "PlayerHandChickenPos", new Vector3(0.2f, -0.3f, 0.6f));
         if (hand is not null)
         {
             var held = Shapes.Group(hand.GameObject, "PlayerHandChicken", Vector3.Zero);
@@ -156,7 +156,7 @@ public static class CampSite
         }
     }
 
-    private static void Breakfast(GameWorld world, GameObject camp, DayNightHandler meal)
+    private static void Breakfast(GameWorld world, GameObject camp, DayNightHandler meal, GameHandler game)
     {
         var props = Shapes.Group(camp, "BreakFastProps", Vector3.Zero);
         var wood = new Material("CampTable") { Color = new Color(0.62f, 0.45f, 0.28f) };
@@ -197,7 +197,7 @@ public static class CampSite
         sandwich.SetActive(false);
         meal.CylinderPanSandwich = sandwich;
 
-        var hand = SiteKit.HandPoint(world, "BreakfastHandPos", new Vector3(0.15f, -0.35f, 0.65f));
+        var hand = SiteKit.HandPoint(world, game, "BreakfastHandPos", new Vector3(0.15f, -0.35f, 0.65f));
         if (hand is not null)
         {
             meal.PlayerHandPan = Pan(hand.GameObject, "PlayerHandPan", Vector3.Zero);

@@ -37,17 +37,17 @@ public static class CarWashSite
     private static readonly Color Steel = new(0.72f, 0.74f, 0.78f);
 
     /// <summary>Builds the site, adds the car wash to the trip's tasks and task order, and returns its mini-game.</summary>
-    public static CarWashHandler Build(GameWorld world, TaskHandler handler, Canvas hud)
+    public static CarWashHandler Build(GameWorld world, TaskHandler handler, Canvas hud, GameHandler game)
     {
         ArgumentNullException.ThrowIfNull(handler);
+        ArgumentNullException.ThrowIfNull(game);
         var router = RoadTaskKit.Install(handler);
         if (handler.CarinAnimation is null || handler.CarOutAnimation is null)
         {
-            handler.CarinAnimation ??= CarDrive(world, handler, "CarInAnimation", new Vector3(0, 0, -24f), Vector3.Zero, new Vector3(-5.5f, 2.4f, 5f), new Vector3(0, 0.8f, -8f));
-            handler.CarOutAnimation ??= CarDrive(world, handler, "CarOutAnimation", Vector3.Zero, new Vector3(0, 0, 26f), new Vector3(-5.5f, 2.4f, -5f), new Vector3(0, 0.8f, 9f));
+            handler.CarinAnimation ??= CarDrive(world, handler, game, "CarInAnimation", new Vector3(0, 0, -24f), Vector3.Zero, new Vector3(-5.5f, 2.4f, 5f), new Vector3(0, 0.8f, -8f));
+            handler.CarOutAnimation ??= CarDrive(world, handler, game, "CarOutAnimation", Vector3.Zero, new Vector3(0, 0, 26f), new Vector3(-5.5f, 2.4f, -5f), new Vector3(0, 0.8f, 9f));
         }
 
-        var game = SiteKit.Game(world);
         var props = Bay(world, handler);
         var script = new GameObject(world, "CarWash Script");
         script.Transform.SetParent(handler.Transform, false);
@@ -74,7 +74,7 @@ public static class CarWashSite
         wash.WaterGunCollider = grab;
         gun.SetActive(false);
 
-        if (game?.FP_PLAYER?.GetComponentInChildren<Camera>(includeInactive: true)?.Transform is { } eyes)
+        if (game.FP_PLAYER?.GetComponentInChildren<Camera>(includeInactive: true)?.Transform is { } eyes)
         {
             var handPos = new GameObject(world, "WaterGunHandPos");
             handPos.Transform.SetParent(eyes, false);
@@ -199,16 +199,16 @@ public static class CarWashSite
     }
 
     /// <summary>Dust on both sides of the player's car, tinted with its paint when the props appear.</summary>
-    private static void Dust(GameWorld world, CarWashHandler wash, GameHandler? game)
+    private static void Dust(GameWorld world, CarWashHandler wash, GameHandler game)
     {
-        var car = game?.CAR;
+        var car = game.CAR;
         if (car is null)
         {
             world.Log.Warning("Car wash: no player's car to put the dust on.");
             return;
         }
 
-        var paint = game!.CarBody?.Color ?? Color.White;
+        var paint = game.CarBody?.Color ?? Color.White;
         wash.Side1mt = new Material("CarDustSide1") { Color = paint, MainTexture = ProceduralTextures.Dust(128, 21, 0.75f), Transparent = true };
         wash.Side2mt = new Material("CarDustSide2") { Color = paint, MainTexture = ProceduralTextures.Dust(128, 22, 0.75f), Transparent = true };
         wash.CarDustSide1 = DustSide(car, "CarDustSide1", wash.Side1mt, 1f);
@@ -231,18 +231,17 @@ public static class CarWashSite
     }
 
     /// <summary>A cut-scene drive: a copy of the car rolling from one local point to another under a fixed camera.</summary>
-    internal static GameObject CarDrive(GameWorld world, TaskHandler handler, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt)
+    internal static GameObject CarDrive(GameWorld world, TaskHandler handler, GameHandler game, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt)
     {
         var root = new GameObject(world, name);
         root.Transform.SetParent(handler.Transform, false);
-        var game = SiteKit.Game(world);
-        var car = VehicleModels.Selected().Build(world, root.Transform, game?.CarBody?.Color ?? FrontendCommon.CarPaint);
+        var car = VehicleModels.Selected().Build(world, root.Transform, game.CarBody?.Color ?? FrontendCommon.CarPaint);
         car.Name = name + "Car";
         var drive = root.AddComponent<RoadCarDrive>();
         drive.car = car.Transform;
         drive.from = from;
         drive.to = to;
-        drive.paintSource = game?.CarBody;
+        drive.paintSource = game.CarBody;
         drive.paint = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Material).Where(m => m.Name == "CarPaint").Distinct().ToList();
         var cam = new GameObject(world, name + "Camera");
         cam.Transform.SetParent(root.Transform, false);

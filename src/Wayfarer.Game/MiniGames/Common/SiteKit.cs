@@ -66,9 +66,10 @@ internal static class SiteKit
     }
 
     /// <summary>A point in the walker's view where things held show.</summary>
-    public static Transform? HandPoint(GameWorld world, string name, Vector3 local)
+    public static Transform? HandPoint(GameWorld world, GameHandler game, string name, Vector3 local)
     {
-        var eyes = Game(world)?.FP_PLAYER?.GetComponentInChildren<Camera>(includeInactive: true)?.Transform;
+        ArgumentNullException.ThrowIfNull(game);
+        var eyes = game.FP_PLAYER?.GetComponentInChildren<Camera>(includeInactive: true)?.Transform;
         if (eyes is null)
         {
             world.Log.Warning($"{name}: no walking player's camera to hold things in.");
@@ -106,7 +107,4 @@ internal static class SiteKit
         handler.taskInfo.Add(new Voyage.Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
         handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
     }
-
-    /// <summary>The driver, found while the scene is still being built (before it has published itself).</summary>
-    public static GameHandler? Game(GameWorld world) => GameHandler.Instance ?? world.Scenes.FindFirst<GameHandler>(includeInactive: true);
 }

@@ -33,7 +33,7 @@ public static class GasStationSite
     private static readonly Color White = new(0.94f, 0.95f, 0.96f);
     private static readonly Color Fuel = new(0.95f, 0.6f, 0.1f);
 
-    public static PetrolFill Build(GameWorld world, TaskHandler handler, RoadActionRouter router, Canvas hud)
+    public static PetrolFill Build(GameWorld world, TaskHandler handler, RoadActionRouter router, Canvas hud, GameHandler game)
     {
         ArgumentNullException.ThrowIfNull(handler);
         ArgumentNullException.ThrowIfNull(router);
@@ -51,7 +51,7 @@ public static class GasStationSite
         Pipe(world, props, station);
 
         // The car's double rolls in to the pump under the arrival camera.
-        var arrival = CarWashSite.CarDrive(world, handler, "PetrolCar", new Vector3(0f, 0f, -32f), Vector3.Zero, new Vector3(4.5f, 2.1f, 7.5f), new Vector3(0f, 0.7f, -9f));
+        var arrival = CarWashSite.CarDrive(world, handler, game, "PetrolCar", new Vector3(0f, 0f, -32f), Vector3.Zero, new Vector3(4.5f, 2.1f, 7.5f), new Vector3(0f, 0.7f, -9f));
         arrival.Transform.SetParent(props.Transform, false);
         arrival.Transform.Position = PumpSpot;
         arrival.GetComponent<RoadCarDrive>()!.seconds = PetrolFill.ArrivalSeconds - 1f;

@@ -48,7 +48,7 @@ public sealed class PetrolFill : Component
 
     private PetrolAttendant? Attendant => PetrolMan?.GetComponent<PetrolAttendant>();
 
-    protected override void OnStart() => PetrolOrderBtn = ButtonActionHandler.instance?.ActionButton?.GameObject;
+    protected override void OnStart() => PetrolOrderBtn ??= ButtonActionHandler.instance?.ActionButton?.GameObject;
 
     protected override void OnEnabled()
     {

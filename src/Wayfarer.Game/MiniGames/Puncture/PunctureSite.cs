@@ -29,11 +29,11 @@ public static class PunctureSite
     private static readonly Color Steel = new(0.7f, 0.72f, 0.76f);
     private static readonly Color JackRed = new(0.85f, 0.15f, 0.1f);
 
-    public static TyrePancherHandler Build(GameWorld world, TaskHandler handler, Canvas hud)
+    public static TyrePancherHandler Build(GameWorld world, TaskHandler handler, Canvas hud, GameHandler game)
     {
+        ArgumentNullException.ThrowIfNull(game);
         var router = RoadTaskKit.Install(handler);
-        var game = SiteKit.Game(world);
-        var car = game?.CAR ?? throw new InvalidOperationException("The puncture needs the player's car.");
+        var car = game.CAR ?? throw new InvalidOperationException("The puncture needs the player's car.");
 
         // The burst: hissing air and a shaking view while the car moves, then the stop.
         var props = new GameObject(world, "PunctureProps");
@@ -61,13 +61,13 @@ public static class PunctureSite
         script.Transform.SetParent(handler.Transform, false);
         script.SetActive(false);
         var fix = script.AddComponent<TyrePancherHandler>();
-        CarParts(world, car, fix);
+        CarParts(world, car, fix, game);
         router.Add(Task.TyrePanchar, fix.PerformAction);
         SiteKit.AddTask(handler, "Puncture", Task.TyrePanchar, props, script, Objective);
         return fix;
     }
 
-    private static void CarParts(GameWorld world, GameObject car, TyrePancherHandler fix)
+    private static void CarParts(GameWorld world, GameObject car, TyrePancherHandler fix, GameHandler game)
     {
         var kit = Shapes.Group(car, KitName, Vector3.Zero);
 
@@ -124,7 +124,7 @@ public static class PunctureSite
         fix.Fp_Player_pos = SiteKit.Point(kit, "PunctureFpPlayerPos", car.Transform.TransformPoint(new Vector3(1.9f, 0f, -3.4f)), car.Transform.TransformPoint(new Vector3(0.3f, 0.6f, -1.6f))).Transform;
 
         // What the walker holds.
-        var hand = SiteKit.HandPoint(world, "FpTyrePos", new Vector3(0.38f, -0.5f, 1.1f));
+        var hand = SiteKit.HandPoint(world, game, "FpTyrePos", new Vector3(0.38f, -0.5f, 1.1f));
         fix.FpTyrePos = hand;
         if (hand is not null)
         {

@@ -29,7 +29,7 @@ public static class RoadsideRefill
 
     private static readonly Color Fuel = new(0.95f, 0.6f, 0.1f);
 
-    public static FuelFillHandler Build(GameWorld world, TaskHandler trip, RoadActionRouter router)
+    public static FuelFillHandler Build(GameWorld world, TaskHandler trip, RoadActionRouter router, GameHandler game)
     {
         ArgumentNullException.ThrowIfNull(trip);
         ArgumentNullException.ThrowIfNull(router);
@@ -37,10 +37,10 @@ public static class RoadsideRefill
         script.Transform.SetParent(trip.Transform, false);
         var refill = script.AddComponent<FuelFillHandler>();
 
-        var game = SiteKit.Game(world);
-        var car = game?.CAR;
+        ArgumentNullException.ThrowIfNull(game);
+        var car = game.CAR;
         GameObject? smoke = null;
-        if (car is not null && game is not null)
+        if (car is not null)
         {
             car.Layer = LookThroughLayer;
             var lids = CarLids.Fit(car);

@@ -39,7 +39,7 @@ public sealed class StoreHandler : RoadStop
             }
         }
 
-        PurchaseBtn = RoadTaskKit.ActionButton?.GameObject;
+        PurchaseBtn ??= RoadTaskKit.ActionButton?.GameObject;
     }
 
     protected override void OnEnabled()

@@ -29,7 +29,7 @@ public static class StoreSite
     private const float X1 = 17.5f;  // the back wall
     private const float ShelfX = X1 - 0.9f;
 
-    public static StoreHandler Build(GameWorld world, TaskHandler handler)
+    public static StoreHandler Build(GameWorld world, TaskHandler handler, GameHandler game)
     {
         var router = RoadTaskKit.Install(handler);
         var props = new GameObject(world, "StoreProps");
@@ -44,7 +44,7 @@ public static class StoreSite
         store.StoreInCar = SiteKit.Point(script, "StoreInCar", CarPos);
         store.StoreOutCar = SiteKit.Point(script, "StoreOutCar", CarPos);
         store.Fp_Player_pos = SiteKit.Point(script, "StorePlayerPos", PlayerPos, new Vector3(ShelfX, 1.4f, SiteZ - 1f)).Transform;
-        store.ItemPos = SiteKit.HandPoint(world, "StoreItemPos", new Vector3(0.1f, -0.35f, 0.7f)) ?? store.Car_Pos;
+        store.ItemPos = SiteKit.HandPoint(world, game, "StoreItemPos", new Vector3(0.1f, -0.35f, 0.7f)) ?? store.Car_Pos;
 
         var slots = new Sub_Shelf[Products];
         var looks = new (string Name, Color Color, Mesh Mesh, float Height)[]

@@ -77,7 +77,7 @@ public static class GamePlayScene
 
         // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
         GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
-        var trip = TripTasks.Build(world, driver.Hud, controls.Toggles.objectsToDisable);
+        var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable);
         trip.Trip.Transform.SetParent(areas.Voyage.Transform);
         var roadOnly = handOver.GameObject.AddComponent<RoadOnlyControls>();
         roadOnly.handOver = handOver;

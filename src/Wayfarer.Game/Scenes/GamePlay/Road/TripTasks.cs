@@ -25,8 +25,8 @@ public static class TripTasks
     /// <summary>The trip sequencer, its gauges' driver, the car's gallon inventory and the HUD button that opens it.</summary>
     public sealed record Parts(TaskHandler Trip, FuelAndCooletHandler Fuel, InventroyHandler Inventory, GameObject TrunkButton);
 
-    /// <summary>Needs the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
-    public static Parts Build(GameWorld world, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes)
+    /// <summary>Needs the driver (with its car and walker) and the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
+    public static Parts Build(GameWorld world, GameHandler game, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes)
     {
         ArgumentNullException.ThrowIfNull(gameHud);
         var hud = gameHud.Hud;
@@ -54,12 +54,12 @@ public static class TripTasks
         // after the night, a puncture, the gas station, then the dry tank and the overheated engine.
         // One router for the action button on the road, and driving restored after every task.
         var router = RoadTaskKit.Install(handler);
-        CarWashSite.Build(world, handler, hud);
-        StoreSite.Build(world, handler);
-        CampSite.Build(world, handler);
-        PunctureSite.Build(world, handler, hud);
-        GasStationSite.Build(world, handler, router, hud);
-        RoadsideRefill.Build(world, handler, router);
+        CarWashSite.Build(world, handler, hud, game);
+        StoreSite.Build(world, handler, game);
+        CampSite.Build(world, handler, game);
+        PunctureSite.Build(world, handler, hud, game);
+        GasStationSite.Build(world, handler, router, hud, game);
+        RoadsideRefill.Build(world, handler, router, game);
         handler.TaskToActive = 0;
         handler.LastPerformedTask = 0;
         handler.currentTask = handler.taskInfo[0];
