@@ -31,7 +31,7 @@ public static class CampSite
 
     private static readonly Color Flame = new(1f, 0.55f, 0.12f);
 
-    public static DayNightHandler Build(GameWorld world, TaskHandler handler, GameHandler game)
+    public static DayNightHandler Build(GameWorld world, TaskHandler handler, GameHandler game, Scenery.SkyBoxHandler? sky)
     {
         var router = RoadTaskKit.Install(handler);
         var camp = new GameObject(world, "CampProps");
@@ -53,7 +53,7 @@ public static class CampSite
         meal.Destination = SiteKit.Marker(script, "Destination", DestinationPos, meal.Fade);
         Dinner(world, camp, meal, game);
         Breakfast(world, camp, meal, game);
-        Sky(world, script, meal);
+        Sky(world, script, meal, sky);
 
         router.Add(Task.NightDinner, meal.PerformAction);
         router.Add(Task.BreakFast, meal.PerformAction);
@@ -210,7 +210,7 @@ public static class CampSite
         meal.BreakFastProps = props;
     }
 
-    private static void Sky(GameWorld world, GameObject script, DayNightHandler meal)
+    private static void Sky(GameWorld world, GameObject script, DayNightHandler meal, Scenery.SkyBoxHandler? sky)
     {
         var view = SiteKit.Point(script, "DaySceneCamera", new Vector3(8.5f, 1.7f, SiteZ + 4f), new Vector3(8.5f, 7f, SiteZ - 30f));
         var camera = view.AddComponent<Camera>();
@@ -220,7 +220,6 @@ public static class CampSite
         meal.DaySceneCamera = view;
         meal.DayClip = Clips.Get(ProceduralClips.Success);
 
-        var sky = Scenery.SkyBoxHandler.Instance ?? world.Scenes.FindFirst<Scenery.SkyBoxHandler>(includeInactive: true);
         var night = new GameObject(world, "NightHandler").AddComponent<NightHandler>();
         night.Enabled = false; // dusk falls when a dinner begins
         night.Sun = sky?.Sun;

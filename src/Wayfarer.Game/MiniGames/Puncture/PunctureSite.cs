@@ -29,7 +29,7 @@ public static class PunctureSite
     private static readonly Color Steel = new(0.7f, 0.72f, 0.76f);
     private static readonly Color JackRed = new(0.85f, 0.15f, 0.1f);
 
-    public static TyrePancherHandler Build(GameWorld world, TaskHandler handler, Canvas hud, GameHandler game)
+    public static TyrePancherHandler Build(GameWorld world, TaskHandler handler, Canvas hud, GameHandler game, ChaseCamera? view)
     {
         ArgumentNullException.ThrowIfNull(game);
         var router = RoadTaskKit.Install(handler);
@@ -40,7 +40,6 @@ public static class PunctureSite
         props.Transform.SetParent(handler.Transform, false);
         var shake = props.AddComponent<CarShake>();
         shake.airOutSound = Clips.Get(ProceduralClips.Air);
-        var view = world.Scenes.FindFirst<ChaseCamera>(includeInactive: true);
         if (view is not null)
         {
             var motion = view.GameObject.AddComponent<CarShakeMotion>();

@@ -63,7 +63,7 @@ public static class GamePlayScene
         var world = GameWorld.Current;
         StaticVariables.carmoving = false; // a new scene starts with the car standing, whatever the last one left
         FrontendCommon.AddSoundManager(world);
-        SkyPresets.Build(world, Lighting(world));
+        var sky = SkyPresets.Build(world, Lighting(world));
 
         var areas = BuildAreas(world);
         var driver = BuildDriver(world);
@@ -72,12 +72,12 @@ public static class GamePlayScene
         var walker = BuildWalker(world, driver);
         var roadCamera = BuildCameras(world, car);
         var controls = BuildControls(world, driver.Hud, walker, car);
-        var handOver = BuildHandOver(world, driver.Hud, areas.Garage, roadCamera);
+        var handOver = BuildHandOver(world, driver.Hud, areas.Garage, roadCamera.GameObject);
         WireHud(driver);
 
         // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
         GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
-        var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable);
+        var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable, roadCamera, sky);
         trip.Trip.Transform.SetParent(areas.Voyage.Transform);
         var roadOnly = handOver.GameObject.AddComponent<RoadOnlyControls>();
         roadOnly.handOver = handOver;
@@ -196,17 +196,16 @@ public static class GamePlayScene
     }
 
     /// <summary>The chase camera of the road (returned) and the objective camera; need the drivable car.</summary>
-    private static GameObject BuildCameras(GameWorld world, DrivableCar car)
+    private static ChaseCamera BuildCameras(GameWorld world, DrivableCar car)
     {
         var chase = ChaseCamera.Create(world, car.Car.Transform, "RoadCamera");
-        var roadCamera = chase.GameObject;
-        roadCamera.SetActive(false);
+        chase.GameObject.SetActive(false);
 
         var objectiveCamera = new GameObject(world, "ObjectiveCamera");
         var objectiveCam = objectiveCamera.AddComponent<Camera>();
         objectiveCam.Priority = 100;
         objectiveCamera.SetActive(false);
-        return roadCamera;
+        return chase;
     }
 
     /// <summary>The HUD switchboard, the action button and the black screen; need the HUD, the walker and the car's controller.</summary>

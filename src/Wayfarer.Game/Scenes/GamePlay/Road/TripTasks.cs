@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Economy;
@@ -10,6 +11,7 @@ using Wayfarer.Game.MiniGames.GasStation;
 using Wayfarer.Game.MiniGames.Puncture;
 using Wayfarer.Game.MiniGames.Refill;
 using Wayfarer.Game.MiniGames.Store;
+using Wayfarer.Game.Scenery;
 using Wayfarer.Game.Scenes.GamePlay.Hud;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
@@ -25,8 +27,8 @@ public static class TripTasks
     /// <summary>The trip sequencer, its gauges' driver, the car's gallon inventory and the HUD button that opens it.</summary>
     public sealed record Parts(TaskHandler Trip, FuelAndCooletHandler Fuel, InventroyHandler Inventory, GameObject TrunkButton);
 
-    /// <summary>Needs the driver (with its car and walker) and the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
-    public static Parts Build(GameWorld world, GameHandler game, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes)
+    /// <summary>Needs the driver (with its car and walker), the road camera (the puncture shakes it), the sky (the camp darkens it) and the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
+    public static Parts Build(GameWorld world, GameHandler game, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes, ChaseCamera roadCamera, SkyBoxHandler sky)
     {
         ArgumentNullException.ThrowIfNull(gameHud);
         var hud = gameHud.Hud;
@@ -56,8 +58,8 @@ public static class TripTasks
         var router = RoadTaskKit.Install(handler);
         CarWashSite.Build(world, handler, hud, game);
         StoreSite.Build(world, handler, game);
-        CampSite.Build(world, handler, game);
-        PunctureSite.Build(world, handler, hud, game);
+        CampSite.Build(world, handler, game, sky);
+        PunctureSite.Build(world, handler, hud, game, roadCamera);
         GasStationSite.Build(world, handler, router, hud, game);
         RoadsideRefill.Build(world, handler, router, game);
         handler.TaskToActive = 0;
