@@ -17,6 +17,7 @@ public sealed record DesktopOptions
           --show-fps            show the frame rate readout (F3 toggles it)
           --render-scale S      draw the 3D view at S (0.5 to 1) of the window's size, or "auto"
                                 to lower it (to 0.75 at most) whenever frames run late (F4 toggles auto)
+          --no-analytics        record and send no analytics events in this run
           --help                show this text
         """;
 
@@ -41,6 +42,9 @@ public sealed record DesktopOptions
 
     /// <summary>Start with the frame rate readout shown (F3 toggles it in play).</summary>
     public bool ShowFps { get; init; }
+
+    /// <summary>No analytics event is written or sent in this run, whatever the settings say.</summary>
+    public bool NoAnalytics { get; init; }
 
     /// <summary>The 3D view's fixed scale for this run (0.5 … 1); null: the saved choice.</summary>
     public float? RenderScale { get; init; }
@@ -75,6 +79,9 @@ public sealed record DesktopOptions
                     continue;
                 case "--show-fps":
                     options = options with { ShowFps = true };
+                    continue;
+                case "--no-analytics":
+                    options = options with { NoAnalytics = true };
                     continue;
             }
 

@@ -8,6 +8,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Storage;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Game.Scenes;
 using Wayfarer.Game.State;
 using Wayfarer.Game.Toolkit;
@@ -37,6 +38,7 @@ public static class GameHost
         var platform = new DesktopPlatform(log);
         using var world = new GameWorld(store, log, platform: platform);
         GameScenes.RegisterAll(world.Scenes);
+        AnalyticsSetup.Attach(world, folder, options.NoAnalytics);
 
         var scene = StartSceneName(options);
         if (!world.Scenes.IsRegistered(scene))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayfarer.Engine.Analytics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
@@ -6,6 +7,7 @@ using Wayfarer.Engine.Platform;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.Storage;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Game.Scenes;
 
 namespace Wayfarer.Testing;
@@ -104,6 +106,7 @@ public sealed class GameHarness : IDisposable
         // Fixtures first: they may change settings (such as scene names) before the game reads them.
         extraScenes?.Invoke(world.Scenes);
         GameScenes.RegisterAll(world.Scenes);
+        AnalyticsSetup.Attach(world, dataDir, tuning: new EventLogOptions { BatchInterval = TimeSpan.FromMilliseconds(10) });
         var harness = new GameHarness(world, dataDir, owned);
         if (!world.Scenes.LoadNow(sceneName))
         {
@@ -304,6 +307,27 @@ public sealed class GameHarness : IDisposable
     }
 
     public T? Component<T>() where T : Component => World.Scenes.FindFirst<T>(includeInactive: true);
+
+    // ----- analytics ------------------------------------------------------------------
+
+    /// <summary>Every event this game's event log holds (all written first), oldest first; none when analytics are off.</summary>
+    public IReadOnlyList<AnalyticsEvent> AnalyticsEvents()
+    {
+        if (World.Analytics is EventLogService log)
+        {
+            if (!log.Flush(TimeSpan.FromSeconds(10)))
+            {
+                throw new TimeoutException($"The event log did not take the events within 10 s ({log.Pending} waiting).");
+            }
+
+            return EventLogFiles.ReadAll(log.Folder);
+        }
+
+        return Array.Empty<AnalyticsEvent>();
+    }
+
+    /// <summary>The names of <see cref="AnalyticsEvents"/>, in order.</summary>
+    public IReadOnlyList<string> AnalyticsEventNames() => AnalyticsEvents().Select(e => e.Name).ToList();
 
     // ----- the store ------------------------------------------------------------------
 

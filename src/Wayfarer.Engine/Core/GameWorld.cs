@@ -1,3 +1,4 @@
+using Wayfarer.Engine.Analytics;
 using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Input;
 using Wayfarer.Engine.Physics;
@@ -56,6 +57,9 @@ public sealed class GameWorld : IDisposable
     public GameRandom Random { get; }
 
     public IPlatform Platform { get; set; }
+
+    /// <summary>Where analytics events go; nowhere until the host sets a service (and when the player switched them off).</summary>
+    public IAnalyticsService Analytics { get; set; } = new NoAnalytics();
 
     public SceneManager Scenes { get; }
 
@@ -142,6 +146,7 @@ public sealed class GameWorld : IDisposable
         Scenes.ApplyPending();
         Lifecycle.Compact();
         Store.RetrySaving(Time.RealSeconds);
+        Analytics.Pump();
         FrameEnded?.Invoke();
     }
 
@@ -299,6 +304,7 @@ public sealed class GameWorld : IDisposable
         }
 
         disposed = true;
+        Analytics.Dispose();
         Store.Dispose();
         Log.Dispose();
         if (current == this)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
@@ -60,16 +61,17 @@ public sealed class OffersPanel : Component
 
     public void HideMsg() => BuyPannel?.SetActive(false);
 
-    /// <summary>The coin offer's button: reporting only.</summary>
+    /// <summary>The coin offer's button: reporting only, with the player's balance.</summary>
     public void watchVideoToAddCoins(int coins)
     {
-        // Reported to analytics with the balance once analytics are in the game.
         _ = coins;
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.RewardAdShowBtn, StaticVariables.TotalCoins.ToString(CultureInfo.InvariantCulture), EventParameter.Level);
     }
 
     /// <summary>The rewarded video of the coin offer has been watched: the coins go into the in-play wallet.</summary>
     public void CoinVideoReward(int coins)
     {
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.RewardAdShowSuccess, StaticVariables.TotalCoins.ToString(CultureInfo.InvariantCulture), EventParameter.Level);
         StaticVariables.PayCoins(coins);
         ShopHandler.Instance?.SetCash();
         SoundManager.Instance?.PlayClip(GameSettings.getSuccessfulEventSound());

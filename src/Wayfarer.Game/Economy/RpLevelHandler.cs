@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
@@ -171,8 +172,7 @@ public sealed class RpLevelHandler : Component
     private void increaseGangsterLevel()
     {
         StaticVariables.TripLevel = CoinMath.Add(StaticVariables.TripLevel, 1);
-
-        // The level-up is reported to analytics here once the analytics service is in the game.
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.TripLevel, StaticVariables.TripLevel.ToString(CultureInfo.InvariantCulture), EventParameter.Level);
         StaticVariables.RP = 0;
         var level = StaticVariables.TripLevel;
         if (level < RpLevelDetails.Length)

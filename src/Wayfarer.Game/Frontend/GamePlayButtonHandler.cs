@@ -1,3 +1,5 @@
+using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Game.State;
@@ -17,6 +19,7 @@ public sealed class GamePlayButtonHandler : Component
         World.Time.TimeScale = GameSettings.getPausedTimeScale();
         SoundManager.Instance?.playButtonClickSound();
         AudioSystem.Of(World).MasterVolume = 0f;
+        PostWithTasksDone(GameEvent.PauseBtn);
     }
 
     public void ResumeBtnClicked()
@@ -25,11 +28,24 @@ public sealed class GamePlayButtonHandler : Component
         World.Time.TimeScale = GameSettings.getResumedTimeScale();
         SoundManager.Instance?.playButtonClickSound();
         AudioSystem.Of(World).MasterVolume = 1f;
+        PostWithTasksDone(GameEvent.ResumeBtn);
     }
 
-    public void RestartBtnClicked() => SceneFlow.LeaveLevel(PrefsConstants.GAMEPLAY_SCENE_NAME);
+    public void RestartBtnClicked()
+    {
+        SceneFlow.LeaveLevel(PrefsConstants.GAMEPLAY_SCENE_NAME);
+        PostWithTasksDone(GameEvent.RetryBtn);
+    }
 
-    public void BackToHomeBtnClicked() => SceneFlow.LeaveLevel(PrefsConstants.MAIN_MENU_SCENE_NAME);
+    public void BackToHomeBtnClicked()
+    {
+        SceneFlow.LeaveLevel(PrefsConstants.MAIN_MENU_SCENE_NAME);
+        PostWithTasksDone(GameEvent.HomeBtn);
+    }
+
+    // Every pause-screen event carries how many on-road tasks the player has completed.
+    private static void PostWithTasksDone(GameEvent gameEvent)
+        => AnalyticsEventsHandler.Instance?.PostEvent(gameEvent, GameConstants.TotalTaskCompleted.ToString(CultureInfo.InvariantCulture), EventParameter.Task);
 
     private void ShowPause(bool show)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.State;
@@ -82,6 +84,7 @@ public sealed class LevelManager : Component
         Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, selectedLevel);
         SoundManager.Instance?.playButtonClickSound();
         SelectionScreensManager.Instance?.startGamePlay();
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.LevelSelect, selectedLevel.ToString(CultureInfo.InvariantCulture), EventParameter.Level);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.State;
@@ -43,7 +45,11 @@ public sealed class MainMenuButtonHandler : Component
     }
 
     /// <summary>Bound to the mode buttons with the <see cref="MODE"/> value.</summary>
-    public void ModeSelected(int Mode) => Prefs.SetInt(PrefsConstants.ModeSelected, Mode);
+    public void ModeSelected(int Mode)
+    {
+        Prefs.SetInt(PrefsConstants.ModeSelected, Mode);
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.ModeSelect, ((MODE)Mode).ToString(), EventParameter.Select);
+    }
 
     public void startLevelSelection()
     {
@@ -52,6 +58,8 @@ public sealed class MainMenuButtonHandler : Component
         {
             World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
         }
+
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.GameStart);
     }
 
     public void startGarage()
@@ -94,16 +102,27 @@ public sealed class MainMenuButtonHandler : Component
         }
     }
 
-    public void moreAppsButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.moreAppsUrl);
-
-    public void privacyPolicyButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.privacyPolicyUrl);
-
-    public void rateUsButtonPressed() => ExternalLinks.Open(LinkSettings.Instance.RatePage);
-
-    /// <summary>Reporting only; the analytics post goes here once analytics exist.</summary>
-    public void watchVideoForModeUnlock()
+    public void moreAppsButtonPressed()
     {
+        ExternalLinks.Open(LinkSettings.Instance.moreAppsUrl);
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.MoreGameBtn);
     }
+
+    public void privacyPolicyButtonPressed()
+    {
+        ExternalLinks.Open(LinkSettings.Instance.privacyPolicyUrl);
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.PrivacyBtn);
+    }
+
+    public void rateUsButtonPressed()
+    {
+        ExternalLinks.Open(LinkSettings.Instance.RatePage);
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.RateUsBtn);
+    }
+
+    /// <summary>Reporting only: the player asks for a video towards unlocking the hunt.</summary>
+    public void watchVideoForModeUnlock()
+        => AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.Hunt_Mode_Unlock, Prefs.GetInt(PrefsConstants.UnlockVideoWatch, 0).ToString(CultureInfo.InvariantCulture), EventParameter.Unlocked);
 
     public void unlockModeByVideo()
     {

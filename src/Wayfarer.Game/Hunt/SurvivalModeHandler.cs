@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
 using Wayfarer.Engine.Timing;
@@ -128,7 +129,7 @@ public sealed class SurvivalModeHandler : Component
         WaveInfo?.OnWaveComplete.Invoke();
         TotalWavesSurvive += 1;
 
-        // Reported to analytics (waves completed) once analytics are in the game.
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.TotalWaveCompleted, TotalWavesSurvive.ToString(CultureInfo.InvariantCulture), EventParameter.Total);
         RpLevelHandler.Instance?.setRespect((int)RpLevelHandler.RP_Status.Wave_Completion);
         var driver = GameHandler.Instance;
         if (driver is { IsActiveAndEnabled: true })

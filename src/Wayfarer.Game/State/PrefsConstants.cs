@@ -58,6 +58,9 @@ public static class PrefsConstants
 
     // Other
     public const string SAVED_COLOR = "SavedColor";
+
+    /// <summary>The player's analytics id: random, made on the first run with analytics on.</summary>
+    public const string ANALYTICS_USER_ID = "AnalyticsUserId";
     public const string IMAGE_NAME = "ImageName";
     public const string CODE = "Code";
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
@@ -225,10 +226,22 @@ public sealed class GameHandler : Component
         }
 
         var total = TaskOrder.Count > 0 ? TaskOrder.Count : Prefs.GetInt(PrefsConstants.TOTAL_LEVELS, 9);
-        LevelEnd.Win(this, ref levelEnded, nameof(TaskComplete), TaskNo, total, coinsReward, gameCompleteDialog, gameCompleteSceneTime);
+        if (LevelEnd.Win(this, ref levelEnded, nameof(TaskComplete), TaskNo, total, coinsReward, gameCompleteDialog, gameCompleteSceneTime))
+        {
+            PostLevelEnd(GameEvent.LevelComplete);
+        }
     }
 
-    public void levelFailed() => LevelEnd.Fail(this, ref levelEnded, nameof(levelFailed), gameFailedDialog, gameFailedSceneTime);
+    public void levelFailed()
+    {
+        if (LevelEnd.Fail(this, ref levelEnded, nameof(levelFailed), gameFailedDialog, gameFailedSceneTime))
+        {
+            PostLevelEnd(GameEvent.LevelFail);
+        }
+    }
+
+    private static void PostLevelEnd(GameEvent ending)
+        => AnalyticsEventsHandler.Instance?.PostEvent(ending, Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0).ToString(CultureInfo.InvariantCulture), EventParameter.Level);
 
     public void showAd()
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
 using Wayfarer.Engine.UI;
@@ -210,8 +211,11 @@ public sealed class TaskHandler : Component
         // What the panel shows is what is paid.
         RpLevelHandler.Instance?.setRespect((int)RpLevelHandler.RP_Status.TaskCompletion);
 
+        var analytics = AnalyticsEventsHandler.Instance;
+        analytics?.PostEvent(GameEvent.MainTask, currentTask!.Task_Type.ToString(), EventParameter.Task);
         GameConstants.TotalTaskCompleted = CoinMath.Add(GameConstants.TotalTaskCompleted, 1);
         StaticVariables.TotalTaskPerformed = CoinMath.Add(StaticVariables.TotalTaskPerformed, 1);
+        analytics?.PostEvent(GameEvent.TotalTasksCompleted, GameConstants.TotalTaskCompleted.ToString(CultureInfo.InvariantCulture), EventParameter.Total);
 
         var toggles = UIToggleHandler.Instance;
         if (toggles is not null)
@@ -289,6 +293,12 @@ public sealed class TaskHandler : Component
         }
 
         // The full-cycle counter moves on together with its analytics report.
+        if (AnalyticsEventsHandler.Instance is { } analytics)
+        {
+            var cycles = Prefs.GetInt(PrefsConstants.ALL_TASK_COMPLETED, 0);
+            Prefs.SetInt(PrefsConstants.ALL_TASK_COMPLETED, cycles + 1);
+            analytics.PostEvent(GameEvent.AllTaskCompleted, cycles.ToString(CultureInfo.InvariantCulture), EventParameter.Total);
+        }
     }
 
     private void CollectCandidates(int n)

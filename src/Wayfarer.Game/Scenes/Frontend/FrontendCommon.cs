@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.Scenes.Kit;
@@ -36,6 +37,20 @@ public static class FrontendCommon
 
         var back = new GameObject(world, "GameBackHandler").AddComponent<GameBackHandler>();
         back.exitDialogTemplate = template.GameObject;
+        AddAnalytics(world);
+    }
+
+    /// <summary>The analytics handler, made once per run (it stays across scenes) with the analytics settings.</summary>
+    public static void AddAnalytics(GameWorld world)
+    {
+        if (AnalyticsEventsHandler.Instance is not null)
+        {
+            return;
+        }
+
+        var handler = new GameObject(world, "AnalyticsEventsHandler").AddComponent<AnalyticsEventsHandler>();
+        handler.isToShowLogs = AnalyticsSettings.Instance.showEventsInLog;
+        handler._androidApiKey = AnalyticsSettings.Instance.apiKey;
     }
 
     /// <summary>

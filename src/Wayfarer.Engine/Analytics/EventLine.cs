@@ -1,0 +1,101 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Wayfarer.Engine.Analytics;
+
+/// <summary>
+/// One event as one line of JSON: {"time":…,"name":…,"userId":…,"parameters":{…}} and a newline.
+/// A line that is not a whole event (cut short, garbled) never reads back as one.
+/// </summary>
+public static class EventLine
+{
+    private static readonly JsonWriterOptions WriterOptions = new() { SkipValidation = true };
+
+    /// <summary>Appends the event's line, newline included, to <paramref name="buffer"/>.</summary>
+    public static void Write(AnalyticsEvent e, ArrayBufferWriter<byte> buffer)
+    {
+        ArgumentNullException.ThrowIfNull(e);
+        ArgumentNullException.ThrowIfNull(buffer);
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", e.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            json.WriteString("name", e.Name);
+            json.WriteString("userId", e.UserId);
+            if (e.Parameters.Count > 0)
+            {
+                json.WriteStartObject("parameters");
+                foreach (var pair in e.Parameters)
+                {
+                    json.WriteString(pair.Key, pair.Value);
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        buffer.Write("\n"u8);
+    }
+
+    public static string ToText(AnalyticsEvent e)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        Write(e, buffer);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Reads one line (without its newline); false for anything that is not a whole event.</summary>
+    public static bool TryParse(ReadOnlySpan<byte> line, out AnalyticsEvent? e)
+    {
+        e = null;
+        try
+        {
+            var reader = new Utf8JsonReader(line);
+            using var doc = JsonDocument.ParseValue(ref reader);
+            if (!line[(int)reader.BytesConsumed..].Trim(" \t\r"u8).IsEmpty)
+            {
+                return false; // something glued after the event
+            }
+
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object
+                || !root.TryGetProperty("time", out var time) || time.ValueKind != JsonValueKind.String
+                || !root.TryGetProperty("name", out var name) || name.ValueKind != JsonValueKind.String
+                || !root.TryGetProperty("userId", out var user) || user.ValueKind != JsonValueKind.String
+                || !DateTime.TryParse(time.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
+            {
+                return false;
+            }
+
+            var parameters = new List<KeyValuePair<string, string>>();
+            if (root.TryGetProperty("parameters", out var map))
+            {
+                if (map.ValueKind != JsonValueKind.Object)
+                {
+                    return false;
+                }
+
+                foreach (var p in map.EnumerateObject())
+                {
+                    if (p.Value.ValueKind != JsonValueKind.String)
+                    {
+                        return false;
+                    }
+
+                    parameters.Add(new(p.Name, p.Value.GetString()!));
+                }
+            }
+
+            e = new AnalyticsEvent(at, name.GetString()!, user.GetString()!, parameters);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+}
