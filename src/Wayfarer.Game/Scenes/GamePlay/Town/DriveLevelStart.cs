@@ -9,7 +9,8 @@ namespace Wayfarer.Game.Scenes.GamePlay.Town;
 /// <summary>
 /// Hands the driving over to the vehicle of a timed level or the free drive when that content
 /// starts: the on-screen driving controls and the chase camera follow the current vehicle, the
-/// walking controls go, and the level's HUD joins what cut-scenes and conversations hide.
+/// walking controls go, and the level's HUD joins what cut-scenes and conversations hide. In a
+/// timed level the vehicle answers the controls only while the clock runs.
 /// </summary>
 public sealed class DriveLevelStart : Component
 {
@@ -21,6 +22,23 @@ public sealed class DriveLevelStart : Component
 
     /// <summary>Run at the start of a free drive (a level starts with its objective screen instead).</summary>
     public EventList freeModeStart = new();
+
+    /// <summary>
+    /// A timed level whose clock is not running: the cut-scene, the objective screen, the opening
+    /// talk, the first-play tutorial, or the level already decided. The vehicle stands meanwhile,
+    /// so no stop is reached before the clock starts.
+    /// </summary>
+    public static bool ClockHeld
+        => GameManager.Instance is { IsFreeMode: false, CurrentLevel: not null } && Voyage.Timer.Instance is { isRunning: false };
+
+    protected override void OnUpdate()
+    {
+        var controller = GameManager.Instance?.CurrentPlayer?.GetComponent<VehicleController>();
+        if (controller is not null && controller.ControllerEnabled == ClockHeld)
+        {
+            controller.ControllerEnabled = !ClockHeld;
+        }
+    }
 
     protected override void OnStart()
     {
@@ -77,7 +95,7 @@ public sealed class DriveLevelStart : Component
         var controller = car.GetComponent<VehicleController>();
         if (controller is not null)
         {
-            controller.ControllerEnabled = true;
+            controller.ControllerEnabled = !ClockHeld;
         }
 
         if (chaseCamera is not null)
