@@ -292,13 +292,14 @@ public sealed class InventroyHandler : Component
         return selected == (int)MODE.AnimalHunt;
     }
 
-    /// <summary>The gun model goes to the weapon controller, with a full magazine.</summary>
+    /// <summary>The gun model goes to the weapon controller, at its stored level and with a full magazine.</summary>
     private static void HandToWeapon(GameObject? model)
     {
         var weapon = Hunt.ShootingHandler.instance;
         if (weapon is not null)
         {
             weapon.ActiveGun = model;
+            weapon.LoadGun();
             weapon.BulletsShoots = 0;
         }
     }

@@ -51,7 +51,10 @@ public sealed partial class ShopHandler
     /// <summary>The stored gun in hand, held within the gun table.</summary>
     public int StoredGunSelected => ClampGun(Prefs.GetInt(PrefsConstants.Gun_Selected, 0));
 
-    /// <summary>The level record gun <paramref name="g"/> is at now, or null for a gun the table does not have.</summary>
+    /// <summary>
+    /// The level record gun <paramref name="g"/> is at, as stored (whatever page the shop shows),
+    /// or null for a gun the table does not have.
+    /// </summary>
     public GunUpgrade? CurrentLevel(int g)
     {
         if (g < 0 || g >= GunInfo.Count)
@@ -60,13 +63,14 @@ public sealed partial class ShopHandler
         }
 
         var levels = GunInfo[g].UpgradeLevelInfo;
-        if (levels.Count == 0)
-        {
-            return null;
-        }
+        return levels.Count == 0 ? null : levels[StoredLevel(g)];
+    }
 
-        var u = g < UpgradeLevel.Length ? UpgradeLevel[g] : 0;
-        return levels[Math.Clamp(u, 0, levels.Count - 1)];
+    /// <summary>The stored gun in hand: its record in the table (null when the table is empty) and its level record.</summary>
+    public (Guns? Gun, GunUpgrade? Level) GunInHand()
+    {
+        var g = StoredGunSelected;
+        return g < GunInfo.Count ? (GunInfo[g], CurrentLevel(g)) : (null, null);
     }
 
     /// <summary>Unlocks the bought guns, loads the selection and its level, and refreshes the gun page.</summary>

@@ -5,36 +5,61 @@ using Wayfarer.Game.Economy;
 
 namespace Wayfarer.Game.Hunt;
 
-/// <summary>The magazine on the hunting HUD: shots left, or that the gun is reloading. Writes only when it changes.</summary>
+/// <summary>
+/// The magazine on the hunting HUD: shots (or the crossbow's arrows) left of the gun in hand's
+/// magazine, or that it is reloading; and the fire button's picture of that gun. Writes only
+/// when something changes.
+/// </summary>
 public sealed class HuntAmmoDisplay : Component
 {
     public const string ReloadingText = "RELOADING...";
     public const string ArrowsText = "ARROWS";
 
     public Text? AmmoText;
-    private int shown = int.MinValue;
+
+    /// <summary>The picture on the fire button; it shows the gun in hand.</summary>
+    public Image? FireIcon;
+
+    private (GunCategroy Gun, bool Reloading, int Left, int Magazine)? shown;
+    private GunCategroy? iconOf;
 
     protected override void OnUpdate()
     {
         var gun = ShootingHandler.instance;
-        if (gun is null || AmmoText is null)
+        if (gun is null)
         {
             return;
         }
 
-        var bow = ShopHandler.Instance?.GunType == GunCategroy.CrossBow;
-        var state = bow ? -2 : gun.IsReloading ? -1 : gun.BulletsLeft;
-        if (state == shown)
+        ShowIcon(gun.InHand);
+        var state = (gun.InHand, gun.IsReloading, gun.BulletsLeft, gun.reloadingbullets);
+        if (AmmoText is null || state == shown)
         {
             return;
         }
 
         shown = state;
-        AmmoText.Content = state switch
+        var count = gun.BulletsLeft.ToString(CultureInfo.InvariantCulture) + "/" + gun.reloadingbullets.ToString(CultureInfo.InvariantCulture);
+        AmmoText.Content = gun.IsReloading ? ReloadingText
+            : gun.InHand == GunCategroy.CrossBow ? ArrowsText + " " + count
+            : "AMMO " + count;
+    }
+
+    private void ShowIcon(GunCategroy type)
+    {
+        if (FireIcon is null || iconOf == type)
         {
-            -2 => ArrowsText,
-            -1 => ReloadingText,
-            _ => "AMMO " + state.ToString(CultureInfo.InvariantCulture) + "/" + gun.reloadingbullets.ToString(CultureInfo.InvariantCulture),
-        };
+            return;
+        }
+
+        var table = ShopHandler.Instance?.GunInfo;
+        var sprite = table?.FirstOrDefault(g => g.GunType == type)?.GunSprite;
+        if (sprite is null)
+        {
+            return;
+        }
+
+        iconOf = type;
+        FireIcon.Sprite = sprite;
     }
 }

@@ -10,9 +10,10 @@ using Wayfarer.Game.Voyage;
 namespace Wayfarer.Game.Hunt;
 
 /// <summary>
-/// The weapon of the hunting ground: damage and reach from the gun selected in the shop at its
+/// The weapon of the hunting ground: damage, reach and magazine from the gun in hand at its stored
 /// upgrade level, a pause between shots, a magazine that reloads, a shot cast as a ray from the
-/// middle of the view, and the gun's sound. The crossbow looses an arrow that finds its own way.
+/// middle of the view, and the gun's sound. The crossbow looses an arrow that finds its own way,
+/// from a quiver that refills the same way.
 /// </summary>
 public sealed class ShootingHandler : Component
 {
@@ -55,7 +56,32 @@ public sealed class ShootingHandler : Component
     /// <summary>Shots left before the magazine reloads.</summary>
     public int BulletsLeft => Math.Max(0, reloadingbullets - BulletsShoots);
 
+    /// <summary>The category of the gun in hand (the pistol when the shop has no table).</summary>
+    public GunCategroy InHand { get; private set; }
+
     protected override void OnCreated() => instance = this;
+
+    /// <summary>
+    /// Takes the gun in hand as stored, at its stored level: its damage, reach and magazine. A new
+    /// magazine size starts full; the same gun keeps the shots already fired.
+    /// </summary>
+    public void LoadGun()
+    {
+        var (gun, level) = ShopHandler.Instance?.GunInHand() ?? (null, null);
+        InHand = gun?.GunType ?? (GunCategroy)Prefs.GetInt(PrefsConstants.Gun_Selected, 0);
+        if (level is null)
+        {
+            return;
+        }
+
+        Damage_To_Animal = level.DamageIncrease;
+        Range = level.Range;
+        if (level.BulletCapacity > 0 && level.BulletCapacity != reloadingbullets)
+        {
+            reloadingbullets = level.BulletCapacity;
+            BulletsShoots = 0;
+        }
+    }
 
     /// <summary>Fires once, when ready and not reloading.</summary>
     public void Shoot()
@@ -65,18 +91,10 @@ public sealed class ShootingHandler : Component
             return;
         }
 
-        var shop = ShopHandler.Instance;
-        var g = shop?.StoredGunSelected ?? Prefs.GetInt(PrefsConstants.Gun_Selected, 0);
-        var level = shop?.CurrentLevel(g);
-        if (level is not null)
-        {
-            Damage_To_Animal = level.DamageIncrease;
-            Range = level.Range;
-        }
-
+        LoadGun();
         IsToFire = false;
         CallLater(nameof(ReFire), NextToFire);
-        if (shop?.GunType == GunCategroy.CrossBow)
+        if (InHand == GunCategroy.CrossBow)
         {
             if (Arrow is not null && ArrowPos is not null)
             {
@@ -96,17 +114,17 @@ public sealed class ShootingHandler : Component
 
                 Puff(hit.Point);
             }
+        }
 
-            Gun?.SetTrigger(ShootTrigger);
-            BulletsShoots++;
-            if (BulletsShoots == reloadingbullets)
-            {
-                Gun?.SetTrigger(ReloadTrigger);
-                BulletsShoots = 0;
-                IsReloading = true;
-                CallLater(nameof(EndReloading), ReloadingTime);
-                CallLater(nameof(PlayReloadSound), 0.5f);
-            }
+        Gun?.SetTrigger(ShootTrigger);
+        BulletsShoots++;
+        if (BulletsShoots >= reloadingbullets)
+        {
+            Gun?.SetTrigger(ReloadTrigger);
+            BulletsShoots = 0;
+            IsReloading = true;
+            CallLater(nameof(EndReloading), ReloadingTime);
+            CallLater(nameof(PlayReloadSound), 0.5f);
         }
 
         ActiveGun?.GetComponentInChildren<MuzzleFlash>(includeInactive: true)?.Flash();
@@ -126,7 +144,7 @@ public sealed class ShootingHandler : Component
             return;
         }
 
-        var clip = ShopHandler.Instance?.GunType switch
+        var clip = InHand switch
         {
             GunCategroy.Pistol => Pistol,
             GunCategroy.ShotGun => ShotGun,

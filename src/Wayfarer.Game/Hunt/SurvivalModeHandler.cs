@@ -147,7 +147,7 @@ public sealed class SurvivalModeHandler : Component
         SetText(WaveText, "WAVE " + Number(TotalWavesSurvive) + "COMPLETE");
         var reward = WaveInfo?.reward ?? 0;
         var shop = ShopHandler.Instance;
-        var bullets = shop?.CurrentLevel(shop.SelectedGun)?.BulletCapacity ?? 0;
+        var bullets = shop?.GunInHand().Level?.BulletCapacity ?? 0;
         SetText(WaveCompleteText, "COINS   X  <color=yellow>" + Number(reward) + "</color>\nBULLETS  X   <color=yellow>" + Number(bullets) + "</color>");
         if (paidFor == TotalWavesSurvive)
         {

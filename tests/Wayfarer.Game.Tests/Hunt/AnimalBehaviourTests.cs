@@ -143,7 +143,7 @@ public class AnimalBehaviourTests
     }
 
     [Fact]
-    public void The_crossbow_looses_an_arrow_that_wounds_what_the_aim_finds_and_never_reloads()
+    public void The_crossbow_looses_an_arrow_that_wounds_what_the_aim_finds_and_counts_its_quiver()
     {
         using var game = Meadow(world =>
         {
@@ -164,7 +164,7 @@ public class AnimalBehaviourTests
         }
 
         Assert.False(gun.IsReloading);
-        Assert.Equal(0, gun.BulletsShoots);
+        Assert.Equal((6, 10), (gun.BulletsShoots, gun.reloadingbullets)); // a quiver of ten at the first level
         Assert.False(pig.IsAlive); // 60 a bolt
     }
 

@@ -50,15 +50,15 @@ public class SurvivalModeTests
     {
         using var game = HuntPlay.HuntingMode();
         var gun = ShootingHandler.instance!;
-        Assert.Equal("AMMO 6/6", game.TextOf("AmmoText"));
+        Assert.Equal("AMMO 12/12", game.TextOf("AmmoText")); // the pistol's magazine at its first level
         gun.Shoot();
         Assert.True(game.IsShown("MuzzleFlare"));
         game.Step();
         Assert.Contains(HuntSounds.Pistol, game.PlayingClips);
         game.Advance(0.1);
         Assert.False(game.IsShown("MuzzleFlare"));
-        Assert.Equal("AMMO 5/6", game.TextOf("AmmoText"));
-        for (var i = 1; i < 6; i++)
+        Assert.Equal("AMMO 11/12", game.TextOf("AmmoText"));
+        for (var i = 1; i < 12; i++)
         {
             game.AdvanceUntil(() => gun.IsToFire, 2, "the gun ready");
             gun.Shoot();
@@ -72,7 +72,7 @@ public class SurvivalModeTests
         Assert.Equal(0, gun.BulletsShoots); // no shot while reloading
         game.AdvanceUntil(() => !gun.IsReloading, 3, "the reload");
         game.Step();
-        Assert.Equal("AMMO 6/6", game.TextOf("AmmoText"));
+        Assert.Equal("AMMO 12/12", game.TextOf("AmmoText"));
         Assert.Same(ShopHandler.Instance, game.Component<ShopHandler>());
     }
 }

@@ -160,7 +160,7 @@ public static class GunModels
         _ = world;
     }
 
-    /// <summary>Idle sway; "Shoot" kicks it back; "Reload" dips it out of sight and back up.</summary>
+    /// <summary>Idle sway; "Shoot" kicks it back; "Reload" dips it low, away from the eye, and back up.</summary>
     private static AnimatorController TriggerController(string name, float reloadSeconds)
     {
         var controller = new AnimatorController(name)
@@ -185,9 +185,11 @@ public static class GunModels
         .Rotate("Model", (0f, Vector3.Zero), (0.04f, new Vector3(-degrees, 0, 2)), (seconds, Vector3.Zero))
         .Move("Model", (0f, Vector3.Zero), (0.04f, new Vector3(0, 0.01f, -0.07f)), (seconds, Vector3.Zero));
 
+    // The gun drops low and rolls onto its side, muzzle a little up, so its stock sinks away from the
+    // eye instead of swinging up into it; then it comes back up.
     private static AnimationClip Reload(string name, float seconds) => new AnimationClip(name, seconds, loop: false)
-        .Rotate("Model", (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(35, 0, -30)), (seconds * 0.8f, new Vector3(35, 0, -30)), (seconds, Vector3.Zero))
-        .Move("Model", (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(-0.05f, -0.14f, 0)), (seconds * 0.55f, new Vector3(-0.05f, -0.12f, 0.02f)), (seconds * 0.8f, new Vector3(-0.05f, -0.14f, 0)), (seconds, Vector3.Zero));
+        .Rotate("Model", (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(-12, 0, -35)), (seconds * 0.8f, new Vector3(-12, 0, -35)), (seconds, Vector3.Zero))
+        .Move("Model", (0f, Vector3.Zero), (seconds * 0.2f, new Vector3(0.02f, -0.2f, 0.04f)), (seconds * 0.55f, new Vector3(0.02f, -0.18f, 0.05f)), (seconds * 0.8f, new Vector3(0.02f, -0.2f, 0.04f)), (seconds, Vector3.Zero));
 
     private static void Box(GameObject parent, string name, Vector3 size, Material material, Vector3 at, Vector3 euler = default)
         => Shapes.Add(parent, name, Mesh.Box(size), material, at, euler);

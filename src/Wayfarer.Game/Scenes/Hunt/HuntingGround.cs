@@ -291,10 +291,11 @@ public static class HuntingGround
         survival.CoinsText = MenuKit.CoinBadge(hud, "HuntCoinsText", Anchors.TopLeft, new Vector2(230, 24));
 
         var fire = HuntHud.FireButton(hud, "FireBtn", Anchors.BottomRight, new Vector2(-50, -60), shooting.Shoot);
-        _ = fire;
         var (_, ammo) = HuntHud.Chip(hud, "AmmoChip", Anchors.BottomRight, new Vector2(-40, -214), new Vector2(200, 46), 22f);
         ammo.Name = "AmmoText";
-        hud.GameObject.AddComponent<HuntAmmoDisplay>().AmmoText = ammo;
+        var readout = hud.GameObject.AddComponent<HuntAmmoDisplay>();
+        readout.AmmoText = ammo;
+        readout.FireIcon = fire.Transform.Find("Icon")?.GetComponent<Image>();
         var help = MenuKit.Label(hud, "HuntHelp", "Right mouse: look   Left click / Space: fire   Tab: lock the look", 18f);
         help.Place(Anchors.Bottom, new Vector2(0, -14), new Vector2(900, 28));
         help.Color = MenuTheme.TextSoft;
