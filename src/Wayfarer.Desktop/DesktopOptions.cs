@@ -18,6 +18,8 @@ public sealed record DesktopOptions
           --render-scale S      draw the 3D view at S (0.5 to 1) of the window's size, or "auto"
                                 to lower it (to 0.75 at most) whenever frames run late (F4 toggles auto)
           --no-analytics        record and send no analytics events in this run
+          --autoplay            let the player bot play from the save it finds, at normal speed (the
+                                keyboard and mouse take over when it is done)
           --help                show this text
         """;
 
@@ -45,6 +47,9 @@ public sealed record DesktopOptions
 
     /// <summary>No analytics event is written or sent in this run, whatever the settings say.</summary>
     public bool NoAnalytics { get; init; }
+
+    /// <summary>The player bot plays, through the same input a player uses.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>The 3D view's fixed scale for this run (0.5 … 1); null: the saved choice.</summary>
     public float? RenderScale { get; init; }
@@ -82,6 +87,9 @@ public sealed record DesktopOptions
                     continue;
                 case "--no-analytics":
                     options = options with { NoAnalytics = true };
+                    continue;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     continue;
             }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Raylib_cs;
+using Wayfarer.Autoplay;
 using Wayfarer.Desktop.Audio;
 using Wayfarer.Desktop.Frame;
 using Wayfarer.Desktop.Rendering;
@@ -153,13 +154,28 @@ public static class GameHost
         var overlay = new FpsOverlay { Visible = options.ShowFps };
         var scaling = new DynamicResolution { Enabled = options.AutoScale ?? world.Store.GetInt(AutoScaleKey) == 1 };
         var period = 1.0 / TargetFps(options);
+        var bot = options.Autoplay ? new Autoplayer(world) : null;
         while (true)
         {
             var ending = Raylib.WindowShouldClose()
                 || world.Platform.QuitRequested
                 || (options.ExitAfter is { } limit && Raylib.GetTime() - started >= limit);
 
-            RaylibInput.Poll(world);
+            if (bot is { Done: false })
+            {
+                // The bot's hands replace the keyboard, mouse and pad until it is done.
+                world.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                bot.BeforeFrame();
+                if (bot.Done)
+                {
+                    log.Message(bot.Report.ToString());
+                }
+            }
+            else
+            {
+                RaylibInput.Poll(world);
+            }
+
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
             {
                 overlay.Visible = !overlay.Visible;
@@ -191,6 +207,11 @@ public static class GameHost
             platform.TakeCaptures(); // the player's pictures leave the frame-rate readout out
             overlay.Count(Raylib.GetFrameTime(), ui.CoversScreen ? 0 : renderer.DrawCalls, ui.DrawCalls, renderer.RenderScale, scaling.Enabled);
             overlay.Draw();
+            if (bot is not null)
+            {
+                AutoplayCaption.Draw(bot, height);
+            }
+
             var shotFailed = ending && options.Screenshot is { } path && !SaveScreenshot(path, log);
             Raylib.EndDrawing();
             frames++;

@@ -1,0 +1,48 @@
+using System.Collections;
+
+namespace Wayfarer.Autoplay;
+
+/// <summary>The bot's plans, in a player's terms.</summary>
+public static partial class Plans
+{
+    /// <summary>From a fresh start: the welcome bonus, then every garage level in order.</summary>
+    public static IEnumerable WholeGame(Autoplayer bot)
+    {
+        yield return StartUp(bot);
+        yield return GarageCareer(bot, 0, 8);
+    }
+
+    /// <summary>From a fresh start through the first garage level to the second.</summary>
+    public static IEnumerable FirstLevel(Autoplayer bot)
+    {
+        yield return StartUp(bot);
+        yield return GarageCareer(bot, 0, 0);
+    }
+
+    /// <summary>Start-up to the main menu, claiming the welcome bonus when it is offered.</summary>
+    public static IEnumerable StartUp(Autoplayer bot)
+    {
+        bot.Begin("start-up and welcome bonus");
+        yield return bot.Until(() => bot.Screen.Button("PlayBtn") is not null || bot.Screen.Button("CLAIM") is not null, 20, "the main menu");
+        yield return bot.Wait(1.5);
+        if (bot.PressIfShown("CLAIM"))
+        {
+            yield return bot.Until(() => bot.Screen.Button("PlayBtn") is not null, 10, "the main menu after the bonus");
+        }
+    }
+
+    /// <summary>Plays the garage levels <paramref name="first"/>…<paramref name="last"/> (0-based) from the main menu, each to its result and NEXT.</summary>
+    public static IEnumerable GarageCareer(Autoplayer bot, int first, int last)
+    {
+        bot.Begin("main menu to the level selection");
+        yield return bot.Press("PlayBtn");
+        yield return bot.Press("VoyageBtn");
+        yield return bot.Press("LEVELS");
+        yield return bot.Press((first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 10);
+        for (var level = first; level <= last; level++)
+        {
+            bot.Begin($"garage level {level + 1}");
+            yield return GarageJob(bot, level);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.MiniGames.Common;
+
+namespace Wayfarer.Autoplay;
+
+/// <summary>
+/// What the player sees of the 3D view: where the eye is and where it looks, the blinking
+/// highlights on things to use, the glowing spots on the floor and the footprints that lead there.
+/// </summary>
+public sealed class View
+{
+    private View()
+    {
+    }
+
+    public Vector3 Eye { get; private set; }
+
+    public Vector3 Forward { get; private set; } = Vector3.UnitZ;
+
+    public string? CameraName { get; private set; }
+
+    /// <summary>Blinking highlights, nearest first.</summary>
+    public List<Vector3> Highlights { get; } = new();
+
+    /// <summary>Glowing floor spots to stand on, nearest first.</summary>
+    public List<Vector3> Spots { get; } = new();
+
+    /// <summary>The footprints shown, in walking order (the last one is where they lead).</summary>
+    public List<Vector3> Trail { get; } = new();
+
+    /// <summary>The heading the eye looks along, in degrees (0 is +Z, 90 is +X).</summary>
+    public float Yaw => MathF.Atan2(Forward.X, Forward.Z) * (180f / MathF.PI);
+
+    /// <summary>How far the eye looks down, in degrees (negative is up).</summary>
+    public float Pitch => -MathF.Asin(Math.Clamp(Forward.Y, -1f, 1f)) * (180f / MathF.PI);
+
+    public static View Of(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var view = new View();
+        var cam = Camera.Main(world);
+        if (cam is not null)
+        {
+            view.Eye = cam.Transform.Position;
+            view.Forward = cam.Transform.Forward;
+            view.CameraName = cam.GameObject.Name;
+        }
+
+        foreach (var glow in world.Scenes.FindAll<GlowHandler>())
+        {
+            if (glow.IsActiveAndEnabled)
+            {
+                view.Highlights.Add(Centre(glow.GameObject));
+            }
+        }
+
+        foreach (var spot in world.Scenes.FindAll<GarageMarker>())
+        {
+            if (spot.GameObject.ActiveInHierarchy)
+            {
+                view.Spots.Add(spot.Transform.Position);
+            }
+        }
+
+        foreach (var r in world.Scenes.FindAll<MeshRenderer>())
+        {
+            if (r.Material.Name == "GarageFootprint" && r.Visible && r.GameObject.ActiveInHierarchy)
+            {
+                view.Trail.Add(r.Transform.Position);
+            }
+        }
+
+        var eye = view.Eye;
+        view.Highlights.Sort((a, b) => Vector3.DistanceSquared(a, eye).CompareTo(Vector3.DistanceSquared(b, eye)));
+        view.Spots.Sort((a, b) => Vector3.DistanceSquared(a, eye).CompareTo(Vector3.DistanceSquared(b, eye)));
+        return view;
+    }
+
+    /// <summary>Yaw and pitch, in degrees, that would look from the eye at <paramref name="point"/>.</summary>
+    public (float Yaw, float Pitch) LookAngles(Vector3 point)
+    {
+        var d = point - Eye;
+        var flat = MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+        return (MathF.Atan2(d.X, d.Z) * (180f / MathF.PI), -MathF.Atan2(d.Y, flat) * (180f / MathF.PI));
+    }
+
+    public float FlatDistance(Vector3 point)
+    {
+        var d = point - Eye;
+        return MathF.Sqrt((d.X * d.X) + (d.Z * d.Z));
+    }
+
+    private static Vector3 Centre(GameObject go) => go.Transform.Position;
+}

@@ -1,0 +1,14 @@
+using Xunit.Abstractions;
+
+namespace Wayfarer.Autoplay.Tests;
+
+public class AutoplayTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void Autoplay_gets_from_a_fresh_save_through_the_first_garage_level()
+    {
+        var report = AutoplayRun.Play(output, "first-level", bot => Plans.FirstLevel(bot), maxGameMinutes: 4);
+        Assert.False(report.Stuck, report.ToString());
+        Assert.Contains(report.Entries, e => e.Name == "garage level 1" && e.Played);
+    }
+}
