@@ -170,17 +170,36 @@ public sealed class FuelAndCooletHandler : Component
         }
     }
 
+    /// <summary>
+    /// The one way the gauges are filled, whoever fills them (a gallon, a video, the roadside
+    /// refill): the level goes back to full and the bar shows it.
+    /// </summary>
+    public void Refill(bool petrol, bool coolant)
+    {
+        if (petrol)
+        {
+            CurrentPetrol = 100f;
+            SetFill(PetrolFillImage, CurrentPetrol);
+        }
+
+        if (coolant)
+        {
+            CuurentCoolet = 100f;
+            SetFill(CooletFillImage, CuurentCoolet);
+        }
+    }
+
     private void RefillPetrol()
     {
         StaticVariables.Petrol = 100f;
-        UpdateFuelBar();
+        Refill(petrol: true, coolant: false);
         AfterRefill();
     }
 
     private void RefillCoolet()
     {
         StaticVariables.Coolet = 100f;
-        UpdateCooletBar();
+        Refill(petrol: false, coolant: true);
         AfterRefill();
     }
 

@@ -211,14 +211,7 @@ public sealed class FuelFillHandler : Component
         TaskAudio.Cue("door");
         RoadTaskKit.SetWalkingControls(true);
         CarTrunkCollider?.SetActive(true);
-        var gauges = FuelAndCooletHandler.Instance;
-        if (gauges is not null)
-        {
-            gauges.CurrentPetrol = 100f;
-            gauges.CuurentCoolet = 100f;
-            HoldFill.Set(gauges.PetrolFillImage, 1f);
-            HoldFill.Set(gauges.CooletFillImage, 1f);
-        }
+        FuelAndCooletHandler.Instance?.Refill(petrol: true, coolant: true);
     }
 
     private void PutBack()

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.Economy;
@@ -15,18 +14,16 @@ public static class GunArt
     private const int Height = 160;
     private const float Units = 200f;
 
-    private static readonly ConcurrentDictionary<string, Texture> Cache = new(StringComparer.Ordinal);
-
     private static readonly Color Steel = new(0.2f, 0.22f, 0.26f);
     private static readonly Color SteelLight = new(0.42f, 0.45f, 0.5f);
     private static readonly Color Wood = new(0.55f, 0.32f, 0.14f);
     private static readonly Color WoodLight = new(0.72f, 0.46f, 0.22f);
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.5f);
 
-    public static Texture Gun(GunCategroy type) => Cache.GetOrAdd("gun:" + type, k => TextureBakery.GetOrPaint(k, _ => PaintGun(type)));
+    public static Texture Gun(GunCategroy type) => PaintedTextures.Get("gun:" + type, () => PaintGun(type));
 
     /// <summary>A jerrycan: red for petrol, blue-green for coolant.</summary>
-    public static Texture Gallon(MixStoreItem item) => Cache.GetOrAdd("gallon:" + item, k => TextureBakery.GetOrPaint(k, _ => PaintGallon(item)));
+    public static Texture Gallon(MixStoreItem item) => PaintedTextures.Get("gallon:" + item, () => PaintGallon(item));
 
     private static Texture PaintGun(GunCategroy type)
     {

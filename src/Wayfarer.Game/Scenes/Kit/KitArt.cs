@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Wayfarer.Engine.Mathx;
@@ -25,8 +24,6 @@ public enum CardArt
 /// </summary>
 public static class KitArt
 {
-    private static readonly ConcurrentDictionary<string, Texture> Cache = new(StringComparer.Ordinal);
-
     /// <summary>
     /// A button face in greys, for a widget <paramref name="width"/> × <paramref name="height"/>
     /// reference pixels: dark rim, a darker lip along the bottom, a lit face and a gloss band. The
@@ -35,24 +32,24 @@ public static class KitArt
     public static Texture ButtonFace(int width, int height, float radius)
     {
         var key = string.Create(CultureInfo.InvariantCulture, $"face:{width}x{height}:{radius}");
-        return Cache.GetOrAdd(key, k => TextureBakery.GetOrPaint(k, _ => PaintFace(key, width, height, radius)));
+        return PaintedTextures.Get(key, () => PaintFace(key, width, height, radius));
     }
 
     /// <summary>A framed panel: dark edge, a light rim fading downwards, a navy body in a gradient.</summary>
     public static Texture Frame(int width, int height, float radius, Color rim, Color top, Color bottom, float rimWidth = 4f)
     {
         var key = string.Create(CultureInfo.InvariantCulture, $"frame:{width}x{height}:{radius}:{rim}:{top}:{bottom}:{rimWidth}");
-        return Cache.GetOrAdd(key, k => TextureBakery.GetOrPaint(k, _ => PaintFrame(key, width, height, radius, rim, top, bottom, rimWidth)));
+        return PaintedTextures.Get(key, () => PaintFrame(key, width, height, radius, rim, top, bottom, rimWidth));
     }
 
     /// <summary>A full-screen backdrop: a deep blue gradient with a glow in the middle and faint diagonal streaks.</summary>
-    public static Texture Backdrop() => Cache.GetOrAdd("backdrop", static (k, paint) => TextureBakery.GetOrPaint(k, paint), PaintBackdrop);
+    public static Texture Backdrop() => PaintedTextures.Get("backdrop", () => PaintBackdrop("backdrop"));
 
     /// <summary>A white icon with a soft dark outline and drop shadow (the coin comes in its own colours).</summary>
-    public static Texture Icon(MenuIcon icon) => Cache.GetOrAdd("icon:" + icon, k => TextureBakery.GetOrPaint(k, _ => PaintIcon(icon)));
+    public static Texture Icon(MenuIcon icon) => PaintedTextures.Get("icon:" + icon, () => PaintIcon(icon));
 
     /// <summary>A card picture, 360 × 220 pixels with rounded corners.</summary>
-    public static Texture CardPicture(CardArt art) => Cache.GetOrAdd("card:" + art, k => TextureBakery.GetOrPaint(k, _ => PaintCard(art)));
+    public static Texture CardPicture(CardArt art) => PaintedTextures.Get("card:" + art, () => PaintCard(art));
 
     // ----- faces and frames ----------------------------------------------------------
 

@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
 
 namespace Wayfarer.Game.Scenes.GamePlay.Garage;
@@ -10,13 +10,11 @@ namespace Wayfarer.Game.Scenes.GamePlay.Garage;
 public static class ActionIcons
 {
     private const int Size = 64;
-    private static readonly ConcurrentDictionary<StartingTask, Texture> Cache = new();
-    private static readonly Lazy<Texture> GlueGunIcon = new(() => Paint("action:GlueGun", GlueGun));
 
-    public static Texture For(StartingTask task) => Cache.GetOrAdd(task, t => Paint("action:" + t, Glyph(t)));
+    public static Texture For(StartingTask task) => PaintedTextures.Get("action:" + task, () => Paint("action:" + task, Glyph(task)));
 
     /// <summary>The glue gun, for the windscreen job's gluing steps.</summary>
-    public static Texture GlueGunStep => GlueGunIcon.Value;
+    public static Texture GlueGunStep => PaintedTextures.Get("action:GlueGun", () => Paint("action:GlueGun", GlueGun));
 
     /// <summary>The steps of a job that use another tool than the job's own, by objective line.</summary>
     public static IEnumerable<(int Step, Texture Icon)> Steps(StartingTask task)
