@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.MiniGames.Common;
 using Wayfarer.Game.MiniGames.TyreChange;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
@@ -96,6 +97,44 @@ public class TyreChangeTests
         PlayHelpers.ExpectCompleteScreen(game);
         Assert.Equal(1000, game.GetInt("TotalCoins", 0));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("already ended"));
+    }
+
+    [Fact]
+    public void The_bricks_show_and_glow_in_plain_view_from_where_the_bolts_leave_the_player()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var tyre = Handler(game);
+        OpenGarageAndWalkToWheel(game, tyre);
+        foreach (var bolt in tyre.Bolts)
+        {
+            game.QuickClick("ActionButton");
+            game.AdvanceUntil(() => !bolt.ActiveSelf, 2, "a bolt coming off");
+        }
+
+        Assert.Equal(TyreChangeJob.Objectives[3], game.TextOf("ObjectiveText"));
+        var player = tyre.FpsControlller!;
+        var eye = player.GetComponentInChildren<Camera>()!.Transform.Position;
+        var glow = tyre.BricksCollider!.GetComponentInChildren<GlowHandler>()!.GetComponent<MeshRenderer>()!;
+        Assert.True(glow.GameObject.ActiveInHierarchy && glow.Visible, "the bricks glow");
+        var bricks = tyre.Bricks!.GetComponentsInChildren<MeshRenderer>().ToList();
+        Assert.NotEmpty(bricks);
+        foreach (var brick in bricks)
+        {
+            // The face of every brick turned to the player is in sight: nothing solid is drawn between it and the eye.
+            var box = PropBounds.Box(brick);
+            var faces = new[] { box.X * box.Half.X, box.Y * box.Half.Y, box.Z * box.Half.Z }.SelectMany(f => new[] { f, -f });
+            var face = faces.Select(f => box.Center + (f * 1.02f)).MinBy(p => Vector3.Distance(p, eye));
+            Assert.Empty(PropBounds.Between(game, eye, face, tyre.Bricks!));
+        }
+
+        // Turning towards them, from where the player stands, offers the step.
+        var at = tyre.BricksCollider!.Transform.Position;
+        var d = at - eye;
+        player.GetComponent<FirstPersonController>()!.SetLook(MathF.Atan2(d.X, d.Z) * 180f / MathF.PI, -MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI);
+        game.Step(2);
+        game.QuickClick("ActionButton");
+        game.Advance(1.1);
+        Assert.Equal(TyreChangeJob.Objectives[4], game.TextOf("ObjectiveText"));
     }
 
     private static TyreChangeHandler Handler(GameHarness game)

@@ -27,8 +27,8 @@ public static class CarPaintJob
     public static readonly string[] Objectives =
     {
         "Pick up the spray gun from the trolley",
-        "Spray the new paint on this side of the car",
-        "Now spray the other side",
+        "Stand on the green spot by the car, then spray the new paint on this side",
+        "Now stand on the green spot on the other side and spray that side",
     };
 
     public static GarageJobKit.Job Build(GameWorld world, GameHandler game, GameObject root)

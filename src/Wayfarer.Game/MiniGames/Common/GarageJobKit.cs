@@ -134,15 +134,16 @@ public static class GarageJobKit
     }
 
     /// <summary>
-    /// A glowing spot on the floor: stepping in hides it, runs <paramref name="arrived"/> and
-    /// shows the action button. Hidden until the job shows it.
+    /// A glowing green spot on the floor: stepping in hides it, runs <paramref name="arrived"/> and
+    /// shows the action button. Hidden until the job shows it. A job that shows one says "green
+    /// spot" in its objective line, so the player knows to stand there.
     /// </summary>
     public static GameObject FloorMarker(GameObject parent, string name, Vector3 at, Action? arrived = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var spot = Shapes.Add(parent, name, Mesh.Plane(1.2f, 1.2f), new Material(name + "Spot")
         {
-            Color = new Color(0.2f, 1f, 0.45f, 0.75f),
+            Color = new Color(0.2f, 1f, 0.45f, 0.9f),
             Transparent = true,
             Unlit = true,
             MainTexture = ProceduralTextures.SoftDot(64),

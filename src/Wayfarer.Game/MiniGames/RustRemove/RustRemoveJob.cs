@@ -28,8 +28,8 @@ public static class RustRemoveJob
     public static readonly string[] Objectives =
     {
         "Pick up the wire brush from the trolley",
-        "Scrub the rust off this side of the car",
-        "Now scrub the rust off the other side",
+        "Stand on the green spot by the car, then scrub the rust off this side",
+        "Now stand on the green spot on the other side and scrub that side",
     };
 
     public static GarageJobKit.Job Build(GameWorld world, GameHandler game, Canvas hud, GameObject root)

@@ -34,11 +34,16 @@ public static class TyreChangeJob
     public static readonly Vector3 WheelSpot = new(1.3f, 0f, 2.3f);
     public static readonly Vector3 NewTyrePoint = new(5.5f, 0.36f, 5f);
 
+    /// <summary>The foot of the brick stack: on the lift's top, under the sill behind the front wheel.</summary>
+    public static readonly Vector3 BricksAt = new(0.66f, 0.12f, 0.88f);
+    public static readonly Vector3 BrickSize = new(0.42f, 0.115f, 0.22f);
+    public const int BrickCount = 2;
+
     public static readonly string[] Objectives =
     {
         "Open the side door of the garage",
         "Open the roller shutter",
-        "Go to the front wheel and take the bolts off",
+        "Stand on the green spot by the front wheel, then take the bolts off",
         "Take the bricks away",
         "Pick up the new tyre",
         "Fit the new tyre to the car",
@@ -145,21 +150,20 @@ public static class TyreChangeJob
         sound.Clip = AudioSystem.Of(world).Clip(ProceduralClips.Bolt);
         handler.boltOpenSound = sound;
 
-        // The corner of the car rests on bricks while its wheel is off.
+        // The corner of the car rests on bricks while its wheel is off: a stack on the lift under
+        // the sill just behind the wheel arch, standing a little out from the car's side, so they
+        // show from beside the car; their glow comes on when they are the next step.
         var bricks = Shapes.Group(props, "Bricks", Vector3.Zero);
         var brick = new Color(0.66f, 0.28f, 0.18f);
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < BrickCount; i++)
         {
-            Shapes.Box(bricks, "Brick" + i, new Vector3(0.42f, 0.12f, 0.22f), brick, new Vector3(HubPoint.X + (i % 2 == 0 ? 0f : 0.03f), 0.06f + (i * 0.125f), 0.62f), new Vector3(0f, i * 12f, 0f));
+            Shapes.Box(bricks, "Brick" + i, BrickSize, brick, BricksAt + new Vector3(i == 0 ? 0f : 0.02f, (BrickSize.Y / 2f) + (i * BrickSize.Y), 0f), new Vector3(0f, i * 8f, 0f));
         }
 
         bricks.SetActive(false);
         handler.Bricks = bricks;
-        var bricksOffer = new GameObject(world, "BricksCollider") { Tag = "Jack" };
-        bricksOffer.Transform.SetParent(props.Transform, false);
-        bricksOffer.Transform.LocalPosition = new Vector3(HubPoint.X, 0.22f, 0.75f);
-        GarageArea.Solid(bricksOffer, new Vector3(0.6f, 0.44f, 0.5f), Vector3.Zero);
-        bricksOffer.SetActive(false);
+        var stack = new Vector3(0.5f, (BrickCount * BrickSize.Y) + 0.06f, 0.3f);
+        var bricksOffer = GarageJobKit.Glow(world, props, "BricksCollider", "Jack", Mesh.Box(stack), stack + new Vector3(0.1f, 0.1f, 0.1f), BricksAt + new Vector3(0f, stack.Y / 2f - 0.03f, 0f));
         handler.BricksCollider = bricksOffer;
 
         var place = new GameObject(world, "TyrePlaceCollider") { Tag = "Tyre" };
