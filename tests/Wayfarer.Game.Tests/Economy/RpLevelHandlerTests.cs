@@ -120,4 +120,14 @@ public class RpLevelHandlerTests
         Assert.InRange(hidden, 60, 120);
         Assert.True(caption.Enabled);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_gameplay_scene_has_one_keeper_of_respect_and_it_is_the_one_everything_reports_to(bool hunting)
+    {
+        using var game = hunting ? Hunt.HuntPlay.HuntingMode() : PlayHelpers.StartGarageLevel(1);
+        var keeper = Assert.Single(game.World.Scenes.FindAll<RpLevelHandler>(includeInactive: true), Component.IsAlive);
+        Assert.Same(keeper, Instance);
+    }
 }

@@ -54,16 +54,12 @@ public static class FrontendCommon
     }
 
     /// <summary>
-    /// The shop (made once per run, it stays across scenes) and a keeper of the respect points, so
-    /// that purchases earn respect in scenes without the respect bar.
+    /// The shop (made once per run, it stays across scenes) and the scene's one keeper of the
+    /// respect points, which purchases, road tasks and waves all earn respect through.
     /// </summary>
     public static ShopHandler? AddShop(GameWorld world)
     {
-        if (RpLevelHandler.Instance is null)
-        {
-            new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
-        }
-
+        new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
         return ShopScreen.Build(world);
     }
 

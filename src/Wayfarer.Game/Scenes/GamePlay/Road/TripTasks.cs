@@ -138,7 +138,7 @@ public static class TripTasks
 
     private static void Respect(GameWorld world, Canvas hud, List<GameObject> hidden)
     {
-        new GameObject(world, "RpLevelHandler").AddComponent<RpLevelHandler>();
+        // The scene's keeper of respect comes with the shop; this is its bar.
         var ui = new GameObject(world, "RpUiHandler").AddComponent<RpUiHandler>();
         var box = Ui.Add<Panel>(hud, "RespectPanel").Placed(Anchors.TopLeft, new Vector2(24, 92), new Vector2(330, 56));
         box.Background = new Color(0.04f, 0.07f, 0.15f, 0.72f);
