@@ -31,6 +31,8 @@ public static class ProceduralClips
     public const string Whoosh = "whoosh";
     public const string Eat = "eat";
     public const string Drink = "drink";
+    public const string Keypad = "keypad";
+    public const string Unlock = "unlock";
 
     private const int R = SampleRate;
 
@@ -42,6 +44,7 @@ public static class ProceduralClips
         (Footstep, MakeFootstep), (Door, MakeDoor), (Shutter, MakeShutter), (Pour, MakePour),
         (Spray, MakeSpray), (Grind, MakeGrind), (Horn, MakeHorn), (Countdown, MakeCountdown),
         (Whoosh, MakeWhoosh), (Eat, MakeEat), (Drink, MakeDrink),
+        (Keypad, MakeKeypad), (Unlock, MakeUnlock),
     };
 
     // Clips never change, so every world shares one set; made once, on first use.
@@ -396,6 +399,31 @@ public static class ProceduralClips
                 + (Math.Sin(Synth.Tau * 85 * t) * Synth.Hit(t, 0.002, 0.035) * 0.5)
                 + (crunch.Process(x * grain).Band * Synth.Hit(t - 0.008, 0.002, 0.025) * 0.8);
         }), 0.0005, 0.03);
+    }
+
+    private static float[] MakeKeypad()
+    {
+        // A short electronic beep over the key's soft plastic tick.
+        var noise = new NoiseSource(0xBEE9u);
+        var tick = new Svf(R, 2600, 2);
+        return Finish(Render(0.11, t =>
+            (Math.Sin(Synth.Tau * 1320 * t) * Synth.Gate(t, 0.075, 0.002, 0.02) * 0.55)
+            + (tick.Process(noise.Next()).Band * Synth.Decay(t, 0.003) * 1.2)), 0.0005, 0.01);
+    }
+
+    private static float[] MakeUnlock()
+    {
+        // Two bolts sliding back and the latch springing free.
+        var noise = new NoiseSource(0x10CCu);
+        var metal = new Svf(R, 3200, 6);
+        var body = new Svf(R, 700, 2);
+        return Finish(Render(0.45, t =>
+        {
+            var knocks = Synth.Hit(t, 0.001, 0.012) + (0.8 * Synth.Hit(t - 0.12, 0.001, 0.012)) + (1.2 * Synth.Hit(t - 0.26, 0.001, 0.02));
+            var x = noise.Next();
+            return (metal.Process(x).Band * knocks * 2.2) + (body.Process(x).Band * knocks * 1.2)
+                + (Math.Sin(Synth.Tau * 1850 * (t - 0.26)) * Synth.Hit(t - 0.26, 0.001, 0.08) * 0.25);
+        }), 0.0005, 0.04);
     }
 
     private static float[] MakeDoor()

@@ -77,6 +77,7 @@ public static class GamePlayScene
 
         // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
         GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
+        CodeLocker.Build(world, areas.Garage, driver.Hud);
         var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable, roadCamera, sky);
         trip.Trip.Transform.SetParent(areas.Voyage.Transform);
         var roadOnly = handOver.GameObject.AddComponent<RoadOnlyControls>();
@@ -175,6 +176,7 @@ public static class GamePlayScene
         var walker = FirstPersonController.Create(world, "FPSPlayer", PlayerStart);
         walker.SetLook(180f, 5f);
         var player = walker.GameObject;
+        player.Tag = Wayfarer.Game.Hunt.OnStateExitOfAnimation.PlayerTag; // zones that wait for the walker know him by it
         player.Layer = IgnoreRayLayer;
         var eyes = player.GetComponentInChildren<Camera>(includeInactive: true)!;
         eyes.Priority = 10;
