@@ -16,7 +16,7 @@ public sealed class ProceduralClipsTests
         string[] wanted =
         {
             "click", "coin", "success", "failure", "engine", "water", "bolt", "air", "gunshot", "shotgun", "reload",
-            "footstep", "door", "shutter", "pour", "spray", "grind", "horn", "countdown", "whoosh", "eat", "drink",
+            "footstep", "door", "shutter", "pour", "spray", "grind", "horn", "countdown", "whoosh", "eat", "drink", "keypad", "unlock",
         };
 
         Assert.Equal(wanted.Order(), Clips.Select(c => c.Name).Order());
