@@ -9,9 +9,9 @@ public sealed record DesktopOptions
         Usage: Wayfarer [options]
           --scene NAME          start at scene NAME (default: StartupLoading)
           --data-dir DIR        keep saves and the log in DIR
-          --size WxH            window size in pixels (default: 1280x720)
+          --size WxH            window size in pixels (default: the saved choice, else 1280x720)
           --fullscreen          start full screen
-          --fps N               cap the frame rate at N (default: vertical sync, else 60)
+          --fps N               cap the frame rate at N (default: the saved choice, else vertical sync)
           --exit-after SECONDS  run that long, then exit
           --screenshot FILE     write a PNG of the last frame before exiting
           --show-fps            show the frame rate readout (F3 toggles it)
@@ -21,19 +21,21 @@ public sealed record DesktopOptions
           --autoplay            let the player bot play from the save it finds, at normal speed (the
                                 keyboard and mouse take over when it is done)
           --help                show this text
+        The options above win over the settings screen's choices for this run only.
         """;
 
     public string? Scene { get; init; }
 
     public string? DataDir { get; init; }
 
-    public int Width { get; init; } = 1280;
+    /// <summary>Window width asked for; null: the saved choice.</summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 720;
+    public int? Height { get; init; }
 
     public bool Fullscreen { get; init; }
 
-    /// <summary>Frame cap; null: vertical sync (else 60).</summary>
+    /// <summary>Frame cap; null: the saved choice.</summary>
     public int? Fps { get; init; }
 
     public double? ExitAfter { get; init; }

@@ -7,6 +7,8 @@ using Wayfarer.Desktop.Rendering;
 using Wayfarer.Desktop.Ui;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Input;
+using Wayfarer.Engine.Preferences;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Storage;
 using Wayfarer.Game.Analytics;
@@ -49,8 +51,11 @@ public static class GameHost
             return ExitBadArguments;
         }
 
-        OpenWindow(options);
-        if (!Raylib.IsWindowReady())
+        // The saved settings, with the command line's choices over them for this run.
+        var settings = PlayerSettings.Of(world);
+        WindowSettings.ApplyCommandLine(options, settings);
+        var window = new WindowSettings(settings, log);
+        if (!window.Open())
         {
             Console.Error.WriteLine("Wayfarer: the window could not be opened (is there a display?).");
             return ExitFailure;
@@ -66,7 +71,7 @@ public static class GameHost
             ScreenShotScript.Install(world);
             try
             {
-                return Loop(world, platform, options, audio, ui, renderer, log);
+                return Loop(world, platform, options, window, audio, ui, renderer, log);
             }
             finally
             {
@@ -110,50 +115,13 @@ public static class GameHost
         }
     }
 
-    /// <summary>The store's key for the player's choice of a 3D view scale that follows the frame time (F4).</summary>
-    public const string AutoScaleKey = "DynamicResolution";
-
-    /// <summary>The frame rate the loop is held to: the cap asked for, else the monitor's (at least 60).</summary>
-    private static int TargetFps(DesktopOptions options)
-    {
-        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        return options.Fps ?? (refresh > 0 ? Math.Max(60, refresh) : 60);
-    }
-
-    private static void OpenWindow(DesktopOptions options)
-    {
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Fps is null)
-        {
-            flags |= ConfigFlags.VSyncHint;
-        }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Wayfarer");
-        if (!Raylib.IsWindowReady())
-        {
-            return;
-        }
-
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            var monitor = Raylib.GetCurrentMonitor();
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.ToggleFullscreen();
-        }
-
-        Raylib.SetTargetFPS(TargetFps(options));
-    }
-
-    private static int Loop(GameWorld world, DesktopPlatform platform, DesktopOptions options, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
+    private static int Loop(GameWorld world, DesktopPlatform platform, DesktopOptions options, WindowSettings window, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
     {
         var started = Raylib.GetTime();
         var frames = 0;
-        var overlay = new FpsOverlay { Visible = options.ShowFps };
-        var scaling = new DynamicResolution { Enabled = options.AutoScale ?? world.Store.GetInt(AutoScaleKey) == 1 };
-        var period = 1.0 / TargetFps(options);
+        var settings = PlayerSettings.Of(world);
+        var overlay = new FpsOverlay();
+        var scaling = new DynamicResolution();
         var bot = options.Autoplay ? new Autoplayer(world) : null;
         while (true)
         {
@@ -161,6 +129,7 @@ public static class GameHost
                 || world.Platform.QuitRequested
                 || (options.ExitAfter is { } limit && Raylib.GetTime() - started >= limit);
 
+            window.Update();
             if (bot is { Done: false })
             {
                 // The bot's hands replace the keyboard, mouse and pad until it is done.
@@ -176,23 +145,14 @@ public static class GameHost
                 RaylibInput.Poll(world);
             }
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
-            {
-                overlay.Visible = !overlay.Visible;
-            }
-
-            if (Raylib.IsKeyPressed(KeyboardKey.F4))
-            {
-                scaling.Enabled = !scaling.Enabled;
-                world.Store.SetInt(AutoScaleKey, scaling.Enabled ? 1 : 0);
-                log.Message(scaling.Enabled ? "The 3D view's scale now follows the frame time (F4)." : "The 3D view is drawn at full size again (F4).");
-            }
-
             platform.DeliverCaptures();
-            scaling.Frame(Raylib.GetFrameTime(), period);
-            renderer.RenderScale = scaling.Enabled ? scaling.Scale : options.RenderScale ?? 1f;
+            scaling.Enabled = settings.AutoScale.Value;
+            scaling.Frame(Raylib.GetFrameTime(), 1.0 / window.TargetFps);
+            renderer.RenderScale = scaling.Enabled ? scaling.Scale : settings.RenderScale.Value;
             world.Tick(Raylib.GetFrameTime());
             audio.Update();
+            HotKeys(world.Input, settings, log);
+            overlay.Visible = settings.ShowFps.Value;
 
             Raylib.BeginDrawing();
             var width = Raylib.GetScreenWidth();
@@ -227,6 +187,21 @@ public static class GameHost
                 log.Message(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0} fps)."));
                 return shotFailed ? ExitFailure : 0;
             }
+        }
+    }
+
+    /// <summary>The frame-rate readout (F3) and the automatic scale (F4), or the keys the player gave them.</summary>
+    private static void HotKeys(InputState input, PlayerSettings settings, Log log)
+    {
+        if (input.WasPressed(InputAction.FrameRate))
+        {
+            settings.ShowFps.Flip();
+        }
+
+        if (input.WasPressed(InputAction.AutoScale))
+        {
+            settings.AutoScale.Flip();
+            log.Message(settings.AutoScale.Value ? "The 3D view's scale now follows the frame time." : "The 3D view is drawn at its chosen scale again.");
         }
     }
 

@@ -4,6 +4,7 @@ using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
 using Wayfarer.Engine.Platform;
+using Wayfarer.Engine.Preferences;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.Storage;
 using Wayfarer.Engine.UI;
@@ -68,6 +69,16 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>The player's settings (the settings screen's values).</summary>
+    public PlayerSettings Settings
+    {
+        get
+        {
+            World.MakeCurrent();
+            return PlayerSettings.Of(World);
+        }
+    }
+
     /// <summary>The names of the clips sounding right now (one entry per voice).</summary>
     public IReadOnlyList<string> PlayingClips
     {
@@ -103,6 +114,8 @@ public sealed class GameHarness : IDisposable
         log.AttachFile(dataDir);
         var store = SqliteStore.Open(dataDir, log);
         var world = new GameWorld(store, log, seed, new HeadlessPlatform());
+        // The player's settings apply from the start, as in the window.
+        PlayerSettings.Of(world);
         // Fixtures first: they may change settings (such as scene names) before the game reads them.
         extraScenes?.Invoke(world.Scenes);
         GameScenes.RegisterAll(world.Scenes);
@@ -218,6 +231,16 @@ public sealed class GameHarness : IDisposable
         World.Input.SetKey(UiSystem.PointerKey, true);
         World.Input.SetKey(UiSystem.PointerKey, false);
         Step(2);
+    }
+
+    /// <summary>Drags the shown, usable slider on the named object to <paramref name="value"/>, then runs a frame.</summary>
+    public void DragSlider(string objectName, float value)
+    {
+        var sliders = FindAll(objectName).Select(o => o.GetComponent<Slider>()).OfType<Slider>().ToList();
+        var slider = sliders.FirstOrDefault(s => s.CanUse && IsShown(s.GameObject))
+            ?? throw new InvalidOperationException($"Cannot drag '{objectName}' in scene '{ActiveScene}': {(sliders.Count == 0 ? "no such slider" : "it is hidden or not interactable")}.");
+        slider.Value = value;
+        Step();
     }
 
     /// <summary>Presses and releases a key before the next frame (a tap shorter than a frame).</summary>

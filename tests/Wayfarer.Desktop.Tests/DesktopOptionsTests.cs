@@ -7,7 +7,7 @@ public class DesktopOptionsTests
     {
         Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var o, out _));
         Assert.Equal(new DesktopOptions(), o);
-        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Width); // the saved size (1280 × 720 until the player picks another)
         Assert.Null(o.Fps);
         Assert.Null(o.Scene);
     }

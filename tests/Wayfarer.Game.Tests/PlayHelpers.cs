@@ -9,9 +9,12 @@ namespace Wayfarer.Game.Tests;
 internal static class PlayHelpers
 {
     /// <summary>Starts the gameplay scene and, on the first level, skips the intro.</summary>
-    public static GameHarness StartGarageLevel(int level = 0)
+    public static GameHarness StartGarageLevel(int level = 0) => StartGarageLevelIn(null, level);
+
+    /// <summary>The same, on the store in <paramref name="dataDir"/> (a game started again).</summary>
+    public static GameHarness StartGarageLevelIn(string? dataDir, int level = 0)
     {
-        var game = GameHarness.Start("MainMenu");
+        var game = GameHarness.Start("MainMenu", dataDir);
         game.SetInt("SelectedLevel", level);
         game.World.Scenes.Load("GamePlay");
         game.Step(2);

@@ -15,8 +15,9 @@ namespace Wayfarer.Desktop.Ui;
 /// pixels with the default canvas scale. Gamepad 0 gives the axes "Horizontal", "Vertical" (up
 /// positive), "LookX", "LookY", "Triggers" (right minus left) and the buttons "Pad0"…"Pad15"
 /// (A, B, X, Y, LB, RB, Back, Start, LeftStick, RightStick, Up, Down, Left, Right, LT, RT), each also
-/// under its name ("PadA", "PadStart"…). "Horizontal" and "Vertical" also follow the arrow keys
-/// and WASD, so they work without a pad.
+/// under its name ("PadA", "PadStart"…), through <see cref="GamepadFeed"/>: the first pad plugged
+/// in, at any time. The keyboard's keys reach the game by name only; what they do is the player's
+/// choice (<see cref="KeyBindings"/>).
 /// A key or mouse button pressed and let go between two frames still arrives as a press and a
 /// release: keys through the window's queue of pressed keys, mouse buttons through the X server's
 /// raw button events (<see cref="X11ButtonWatcher"/>) where it has them.
@@ -39,31 +40,20 @@ public static class RaylibInput
     private static X11ButtonWatcher? watcher;
     private static bool rawPressOurs;
 
-    private static readonly (string Name, GamepadButton Button)[] PadButtons =
+    // In the order of GamepadFeed.ButtonNames.
+    private static readonly GamepadButton[] PadButtons =
     {
-        ("PadA", GamepadButton.RightFaceDown),
-        ("PadB", GamepadButton.RightFaceRight),
-        ("PadX", GamepadButton.RightFaceLeft),
-        ("PadY", GamepadButton.RightFaceUp),
-        ("PadLB", GamepadButton.LeftTrigger1),
-        ("PadRB", GamepadButton.RightTrigger1),
-        ("PadBack", GamepadButton.MiddleLeft),
-        ("PadStart", GamepadButton.MiddleRight),
-        ("PadLeftStick", GamepadButton.LeftThumb),
-        ("PadRightStick", GamepadButton.RightThumb),
-        ("PadUp", GamepadButton.LeftFaceUp),
-        ("PadDown", GamepadButton.LeftFaceDown),
-        ("PadLeft", GamepadButton.LeftFaceLeft),
-        ("PadRight", GamepadButton.LeftFaceRight),
-        ("PadLT", GamepadButton.LeftTrigger2),
-        ("PadRT", GamepadButton.RightTrigger2),
+        GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp,
+        GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.MiddleLeft, GamepadButton.MiddleRight,
+        GamepadButton.LeftThumb, GamepadButton.RightThumb, GamepadButton.LeftFaceUp, GamepadButton.LeftFaceDown,
+        GamepadButton.LeftFaceLeft, GamepadButton.LeftFaceRight, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2,
     };
 
-    private static readonly string[] PadIndexNames = Enumerable.Range(0, 16).Select(i => "Pad" + i).ToArray();
+    private static readonly GamepadFeed Gamepads = new();
+    private static readonly GamepadReading Pad = new();
+    private static int padSlot = -1;
 
     private static readonly StringBuilder Typed = new();
-
-    private const float StickDeadZone = 0.15f;
 
     /// <summary>Once the window is open: starts listening for mouse clicks shorter than a frame.</summary>
     public static void StartQuickClicks(Log log)
@@ -80,6 +70,8 @@ public static class RaylibInput
 
     public static void Poll(GameWorld world)
     {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Input.HasFocus = Raylib.IsWindowFocused();
         ArgumentNullException.ThrowIfNull(world);
         var input = world.Input;
 
@@ -123,7 +115,7 @@ public static class RaylibInput
         }
 
         PollTyping(input);
-        PollGamepad(input);
+        PollGamepad(input, world.Log);
     }
 
     /// <summary>
@@ -190,33 +182,46 @@ public static class RaylibInput
         }
     }
 
-    private static void PollGamepad(InputState input)
+    private static void PollGamepad(InputState input, Log? log)
     {
-        var pad = Raylib.IsGamepadAvailable(0);
-        float Axis(GamepadAxis a)
+        // The first pad plugged in, whichever slot it got: pulling one out and putting it back may move it.
+        GamepadReading? reading = null;
+        for (var i = 0; i < 4 && reading is null; i++)
         {
-            var v = pad ? Raylib.GetGamepadAxisMovement(0, a) : 0f;
-            return MathF.Abs(v) < StickDeadZone ? 0f : v;
+            if (!Raylib.IsGamepadAvailable(i))
+            {
+                continue;
+            }
+
+            reading = Pad;
+            if (i != padSlot)
+            {
+                // Named once per plug-in, not every frame.
+                Pad.Name = $"{Raylib.GetGamepadName_(i)} (pad {i + 1})";
+                padSlot = i;
+            }
+
+            Pad.LeftX = Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftX);
+            Pad.LeftY = Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftY);
+            Pad.RightX = Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightX);
+            Pad.RightY = Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightY);
+            // Triggers rest at -1 and read 1 fully pulled.
+            Pad.LeftTrigger = (Raylib.GetGamepadAxisMovement(i, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            Pad.RightTrigger = (Raylib.GetGamepadAxisMovement(i, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+            for (var b = 0; b < PadButtons.Length; b++)
+            {
+                Pad.Buttons[b] = Raylib.IsGamepadButtonDown(i, PadButtons[b]);
+            }
         }
 
-        float Keys(KeyboardKey minus1, KeyboardKey minus2, KeyboardKey plus1, KeyboardKey plus2)
-            => (Raylib.IsKeyDown(plus1) || Raylib.IsKeyDown(plus2) ? 1f : 0f) - (Raylib.IsKeyDown(minus1) || Raylib.IsKeyDown(minus2) ? 1f : 0f);
-
-        input.SetAxis("Horizontal", Axis(GamepadAxis.LeftX) + Keys(KeyboardKey.Left, KeyboardKey.A, KeyboardKey.Right, KeyboardKey.D));
-        input.SetAxis("Vertical", -Axis(GamepadAxis.LeftY) + Keys(KeyboardKey.Down, KeyboardKey.S, KeyboardKey.Up, KeyboardKey.W));
-        input.SetAxis("LookX", Axis(GamepadAxis.RightX));
-        input.SetAxis("LookY", -Axis(GamepadAxis.RightY));
-
-        // Triggers rest at -1 and read 1 fully pulled.
-        var lt = pad ? (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f : 0f;
-        var rt = pad ? (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f : 0f;
-        input.SetAxis("Triggers", rt - lt);
-
-        for (var i = 0; i < PadButtons.Length; i++)
+        if (reading is null)
         {
-            var down = pad && Raylib.IsGamepadButtonDown(0, PadButtons[i].Button);
-            input.SetKey(PadButtons[i].Name, down);
-            input.SetKey(PadIndexNames[i], down);
+            padSlot = -1;
+        }
+
+        if (Gamepads.Feed(input, reading) is { } change)
+        {
+            log?.Message(change);
         }
     }
 

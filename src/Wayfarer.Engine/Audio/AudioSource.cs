@@ -78,6 +78,9 @@ public sealed class AudioSource : Component
     /// <summary>Silences the source; it still counts as playing.</summary>
     public bool Mute { get; set; }
 
+    /// <summary>The slider it follows besides the master: effects unless it plays music.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>Plays <see cref="Clip"/> when the source wakes: on creation, and again each time it is re-enabled or its object shown again.</summary>
     public bool PlayWhenCreated { get; set; }
 

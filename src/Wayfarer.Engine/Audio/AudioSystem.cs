@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Preferences;
 
 namespace Wayfarer.Engine.Audio;
 
@@ -25,7 +26,54 @@ public sealed class AudioSystem
         {
             Library.Add(clip);
         }
+
+        // The player's sound levels, applied now and whenever they change.
+        var settings = PlayerSettings.Of(world);
+        fullVolume = settings.MasterVolume.Value;
+        masterVolume = fullVolume;
+        MusicVolume = settings.MusicVolume.Value;
+        EffectsVolume = settings.EffectsVolume.Value;
+        settings.MasterVolume.Changed += () => FullVolume = settings.MasterVolume.Value;
+        settings.MusicVolume.Changed += () => MusicVolume = settings.MusicVolume.Value;
+        settings.EffectsVolume.Changed += () => EffectsVolume = settings.EffectsVolume.Value;
     }
+
+    private float fullVolume = 1f;
+
+    /// <summary>
+    /// The master volume the player chose (the settings' master slider): what un-muting returns to.
+    /// Changing it changes <see cref="MasterVolume"/> at once unless the game is muted (paused) now.
+    /// </summary>
+    public float FullVolume
+    {
+        get => fullVolume;
+        set
+        {
+            if (float.IsNaN(value))
+            {
+                return;
+            }
+
+            var muted = masterVolume == 0f && fullVolume > 0f;
+            fullVolume = Math.Clamp(value, 0f, 1f);
+            if (!muted)
+            {
+                masterVolume = fullVolume;
+            }
+        }
+    }
+
+    /// <summary>Back to the player's volume after a mute (<see cref="MasterVolume"/> = <see cref="FullVolume"/>).</summary>
+    public void Unmute() => masterVolume = fullVolume;
+
+    /// <summary>The music slider, 0…1, for sources on <see cref="AudioChannel.Music"/>.</summary>
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The effects slider, 0…1, for everything else.</summary>
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>The slider level of a channel.</summary>
+    public float ChannelVolume(AudioChannel channel) => channel == AudioChannel.Music ? MusicVolume : EffectsVolume;
 
     public GameWorld World { get; }
 

@@ -50,8 +50,8 @@ public sealed class AudioVoice
     /// <summary>Loudness before the master volume: source volume × one-shot scale, 0 when muted.</summary>
     public float Volume => Source is null ? VolumeScale : (Source.Mute ? 0f : Source.Volume * VolumeScale);
 
-    /// <summary>Volume × master volume: what the speaker should get.</summary>
-    public float EffectiveVolume => Volume * system.MasterVolume;
+    /// <summary>Volume × master volume × its channel's slider: what the speaker should get.</summary>
+    public float EffectiveVolume => Volume * system.MasterVolume * system.ChannelVolume(Source?.Channel ?? AudioChannel.Effects);
 
     public bool IsPaused { get; private set; }
 

@@ -90,6 +90,47 @@ public sealed class InputState
 
     public IReadOnlyCollection<string> HeldKeys => frameHeld;
 
+    /// <summary>The keys that went down this frame (the settings screen listens to these when a key is being rebound).</summary>
+    public IReadOnlyCollection<string> PressedKeys => pressedThisFrame;
+
+    /// <summary>The player's keys for each action.</summary>
+    public KeyBindings Bindings { get; } = new();
+
+    /// <summary>Whether the window has the keyboard (the host keeps it current); losing it pauses play.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    /// <summary>Whether the action is held this frame: by one of its keys or its gamepad button.</summary>
+    public bool IsHeld(InputAction action) => Bindings.IsHeld(this, action) || AnyHeld(KeyBindings.PadButtons(action));
+
+    /// <summary>Whether the action went down this frame: by one of its keys or its gamepad button.</summary>
+    public bool WasPressed(InputAction action) => Bindings.WasPressed(this, action) || AnyPressed(KeyBindings.PadButtons(action));
+
+    private bool AnyHeld(string[] names)
+    {
+        foreach (var n in names)
+        {
+            if (frameHeld.Contains(n))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool AnyPressed(string[] names)
+    {
+        foreach (var n in names)
+        {
+            if (pressedThisFrame.Contains(n))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     internal void BeginFrame()
     {
         pressedThisFrame.Clear();

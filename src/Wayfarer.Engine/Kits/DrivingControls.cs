@@ -215,7 +215,7 @@ public sealed partial class DrivingControls : Component, IVehicleInputSource
         }
 
         var input = World.Input;
-        var down = Car is { ControllerEnabled: true } && (input.IsHeld("W") || input.IsHeld("Up") || input.GetAxis("Triggers") > 0.1f);
+        var down = Car is { ControllerEnabled: true } && (input.IsHeld(Input.InputAction.Forward) || input.GetAxis("Triggers") > 0.1f);
         if (down && !keyboardHoldsAccelerator && !pedal.IsHeld)
         {
             pedal.Press();

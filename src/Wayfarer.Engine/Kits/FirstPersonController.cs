@@ -11,7 +11,7 @@ namespace Wayfarer.Engine.Kits;
 /// Walking in first person. Sits on the player object next to a <see cref="CapsuleCollider"/>, with
 /// a child "FPCamera" carrying the <see cref="Camera"/>. The body turns left and right (yaw), the
 /// camera up and down (pitch, held within ±<see cref="MaxPitch"/>). Each frame it walks by the sum of
-/// W/A/S/D, the arrow keys, the gamepad axes "Horizontal"/"Vertical" and the on-screen joystick, at
+/// the player's keys (W/A/S/D and the arrow keys unless changed), the gamepad axes "Horizontal"/"Vertical" and the on-screen joystick, at
 /// most <see cref="MoveSpeed"/>, sliding along walls. It looks with the mouse while "Mouse1" is held
 /// (or always once Tab locked the look), with "LookX"/"LookY", and with the on-screen look pad.
 /// Mouse look pauses while the pointer is busy with other UI. Nothing happens while the component
@@ -21,7 +21,6 @@ public sealed class FirstPersonController : Component
 {
     public const string CameraName = "FPCamera";
     public const string LookKey = "Mouse1";
-    public const string LookLockKey = "Tab";
 
     private float fallSpeed;
 
@@ -127,7 +126,7 @@ public sealed class FirstPersonController : Component
     protected internal override void OnUpdate()
     {
         var input = World.Input;
-        if (input.WasPressed(LookLockKey))
+        if (input.WasPressed(Input.InputAction.LookLock))
         {
             LookLocked = !LookLocked;
         }
@@ -145,6 +144,7 @@ public sealed class FirstPersonController : Component
             turn += input.PointerDelta * MouseSensitivity;
         }
 
+        turn = Preferences.PlayerSettings.Of(World).ScaleLook(turn);
         if (turn != Vector2.Zero)
         {
             AddLook(turn.X, turn.Y);
@@ -170,8 +170,8 @@ public sealed class FirstPersonController : Component
 
     private void Walk(Input.InputState input)
     {
-        var x = Key(input, "D", "Right") - Key(input, "A", "Left") + input.GetAxis("Horizontal");
-        var y = Key(input, "W", "Up") - Key(input, "S", "Down") + input.GetAxis("Vertical");
+        var x = Key(input, Input.InputAction.Right) - Key(input, Input.InputAction.Left) + input.GetAxis("Horizontal");
+        var y = Key(input, Input.InputAction.Forward) - Key(input, Input.InputAction.Reverse) + input.GetAxis("Vertical");
         if (Joystick is { } stick)
         {
             var v = stick.Value;
@@ -220,7 +220,7 @@ public sealed class FirstPersonController : Component
         }
     }
 
-    private static float Key(Input.InputState input, string a, string b) => input.IsHeld(a) || input.IsHeld(b) ? 1f : 0f;
+    private static float Key(Input.InputState input, Input.InputAction action) => input.IsHeld(action) ? 1f : 0f;
 
     private void ApplyLook()
     {

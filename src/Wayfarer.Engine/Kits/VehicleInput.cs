@@ -11,20 +11,20 @@ public readonly record struct VehicleInput(float Throttle, float Steer, bool Bra
 {
     public static VehicleInput None => default;
 
-    /// <summary>The keyboard and the first gamepad: W/S or Up/Down, A/D or Left/Right, Space to brake.</summary>
+    /// <summary>The keyboard (the player's keys, W/S or Up/Down, A/D or Left/Right, Space to brake by default) and the gamepad.</summary>
     public static VehicleInput FromKeys(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
-        var keyThrottle = Key(input, "W", "Up") - Key(input, "S", "Down");
-        var keySteer = Key(input, "D", "Right") - Key(input, "A", "Left");
+        var keyThrottle = Key(input, InputAction.Forward) - Key(input, InputAction.Reverse);
+        var keySteer = Key(input, InputAction.Right) - Key(input, InputAction.Left);
         var padThrottle = input.GetAxis("Vertical") + input.GetAxis("Triggers");
         var padSteer = input.GetAxis("Horizontal");
 
-        // The host also mirrors the arrow keys on the stick axes; take the stronger, never both.
+        // Keys and stick together: take the stronger, never both.
         return new VehicleInput(
             Clamp(Stronger(keyThrottle, padThrottle)),
             Clamp(Stronger(keySteer, padSteer)),
-            input.IsHeld("Space"));
+            input.IsHeld(InputAction.Brake));
     }
 
     /// <summary>Two drivers' wishes together: pedals and steering add up (clamped), either brake brakes.</summary>
@@ -34,7 +34,7 @@ public readonly record struct VehicleInput(float Throttle, float Steer, bool Bra
     /// <summary>The same input with both axes forced into -1 … 1 (NaN counts as 0).</summary>
     public VehicleInput Clamped() => new(Clamp(Throttle), Clamp(Steer), Brake);
 
-    private static float Key(InputState input, string a, string b) => input.IsHeld(a) || input.IsHeld(b) ? 1f : 0f;
+    private static float Key(InputState input, InputAction action) => input.IsHeld(action) ? 1f : 0f;
 
     private static float Stronger(float a, float b) => MathF.Abs(a) >= MathF.Abs(b) ? a : b;
 

@@ -1,11 +1,13 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Input;
 using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
 
 /// <summary>
-/// The back key (Escape) toggles the exit dialog: quit in the main menu, home elsewhere. On a
-/// screen opened over another in the same scene it first steps back to that one.
+/// The back key (Escape, the player's back key, the pad's B) toggles the exit dialog: quit in the
+/// main menu, home elsewhere. On a screen opened over another in the same scene it first steps
+/// back to that one; while the settings screen is open the key is the screen's.
 /// </summary>
 public sealed class GameBackHandler : Component
 {
@@ -30,7 +32,8 @@ public sealed class GameBackHandler : Component
 
     protected override void OnUpdate()
     {
-        if (World.Input.WasPressed(BackKey) && (isDialogOpen || !BackStep.TakeBackKey(World)))
+        var back = World.Input.WasPressed(BackKey) || World.Input.WasPressed(InputAction.Back);
+        if (back && !SettingsScreen.IsOpen(World) && (isDialogOpen || !BackStep.TakeBackKey(World)))
         {
             showBackDialog();
         }

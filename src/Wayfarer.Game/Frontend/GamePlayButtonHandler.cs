@@ -13,6 +13,25 @@ public sealed class GamePlayButtonHandler : Component
 
     public GameObject? pauseScreen;
 
+    private bool hadFocus = true;
+
+    /// <summary>The window lost the keyboard during play (the player switched away): pause; the player resumes.</summary>
+    protected override void OnUpdate()
+    {
+        var focused = World.Input.HasFocus;
+        if (hadFocus && !focused && CanPauseNow())
+        {
+            Log.Message("The window lost focus: paused.");
+            PauseBtnClicked();
+        }
+
+        hadFocus = focused;
+    }
+
+    // Only play runs at normal speed with the pause screen down; dialogs and results slow or stop it already.
+    private bool CanPauseNow()
+        => pauseScreen is { IsDestroyed: false, ActiveSelf: false } && World.Time.TimeScale == GameSettings.getResumedTimeScale();
+
     public void PauseBtnClicked()
     {
         ShowPause(true);
@@ -27,7 +46,7 @@ public sealed class GamePlayButtonHandler : Component
         ShowPause(false);
         World.Time.TimeScale = GameSettings.getResumedTimeScale();
         SoundManager.Instance?.playButtonClickSound();
-        AudioSystem.Of(World).MasterVolume = 1f;
+        AudioSystem.Of(World).Unmute();
         PostWithTasksDone(GameEvent.ResumeBtn);
     }
 

@@ -15,7 +15,7 @@ public static class SceneFlow
 
     /// <summary>
     /// A result or pause button leaving the level: click, go through the loading scene, back to
-    /// normal speed and, unless told otherwise, full volume.
+    /// normal speed and, unless told otherwise, the player's volume again.
     /// </summary>
     public static void LeaveLevel(string destination, bool restoreVolume = true)
     {
@@ -25,7 +25,7 @@ public static class SceneFlow
         world.Time.TimeScale = GameSettings.getResumedTimeScale();
         if (restoreVolume)
         {
-            AudioSystem.Of(world).MasterVolume = 1f;
+            AudioSystem.Of(world).Unmute();
         }
     }
 }

@@ -1,19 +1,18 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Input;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
 
 namespace Wayfarer.Game.Scenery;
 
 /// <summary>
-/// Gets the player's car back on the road: the reset control (button or R) puts a car that ran
+/// Gets the player's car back on the road: the reset control (button, R or the player's key) puts a car that ran
 /// off the road, or got stuck, back in its lane facing the way on; and when the trip moves on to
 /// a new area the car starts again at the start of its road.
 /// </summary>
 public sealed class RoadRecovery : Component
 {
-    public const string ResetKey = "R";
-
     public GameObject? Car;
     public GameObject? ResetButton;
 
@@ -32,7 +31,7 @@ public sealed class RoadRecovery : Component
             ResetButton.SetActive(driving);
         }
 
-        if (driving && World.Input.WasPressed(ResetKey))
+        if (driving && World.Input.WasPressed(InputAction.ResetCar))
         {
             ResetCar();
         }

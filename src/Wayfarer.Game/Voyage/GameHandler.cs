@@ -4,6 +4,7 @@ using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
+using Wayfarer.Engine.Preferences;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
@@ -85,7 +86,21 @@ public sealed class GameHandler : Component
         TaskNo = Prefs.GetInt(PrefsConstants.SELECTED_LEVEL, 0);
         vehicleSettings ??= VehicleSettings.Of(World);
         vehicleSettings.ControllerType = VehicleControllerType.Mobile;
-        ChangeControlls(0);
+        // The on-screen driving controls the player chose last (the first, buttons, until then).
+        ChangeControlls(StoredScheme());
+        PlayerSettings.Of(World).DrivingScheme.Changed += FollowStoredScheme;
+    }
+
+    protected override void OnDestroyed() => PlayerSettings.Of(World).DrivingScheme.Changed -= FollowStoredScheme;
+
+    private int StoredScheme() => Math.Max(0, PlayerSettings.Of(World).DrivingScheme.Index);
+
+    private void FollowStoredScheme()
+    {
+        if (StoredScheme() != currentControls)
+        {
+            ChangeControlls(StoredScheme());
+        }
     }
 
     /// <summary>Whether the level has ended (completed or failed).</summary>
@@ -131,6 +146,7 @@ public sealed class GameHandler : Component
     public void ChangeControlls(int index)
     {
         currentControls = index;
+        PlayerSettings.Of(World).DrivingScheme.Set(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (vehicleSettings is not null)
         {
             vehicleSettings.MobileScheme = index;

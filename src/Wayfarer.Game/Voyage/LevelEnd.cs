@@ -74,7 +74,7 @@ public static class LevelEnd
     private static IEnumerator ToResult(GameWorld world, float seconds)
     {
         yield return Wait.RealSeconds(seconds);
-        AudioSystem.Of(world).MasterVolume = 1f;
+        AudioSystem.Of(world).Unmute();
         world.Scenes.Load(PrefsConstants.GAME_COMPLETE_SCENE_NAME);
     }
 }

@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Input;
 using Wayfarer.Engine.Kits;
 
 namespace Wayfarer.Game.Voyage;
@@ -10,7 +11,7 @@ namespace Wayfarer.Game.Voyage;
 /// </summary>
 public sealed class PlayerControlLock : Component
 {
-    private static readonly string[] MoveKeys = { "W", "A", "S", "D", "Up", "Down", "Left", "Right" };
+    private static readonly InputAction[] MoveKeys = { InputAction.Forward, InputAction.Left, InputAction.Reverse, InputAction.Right };
 
     public FirstPersonController? walker;
 

@@ -22,13 +22,15 @@ public static class MainMenuScene
         MenuKit.Title(canvas, "GameTitle", "WAYFARER", 72f);
         FrontendCommon.AddWallet(world, canvas, counting: true);
 
-        var column = Ui.Add<Panel>(canvas, "MenuColumn").Placed(Anchors.Left, new Vector2(60, 30), new Vector2(320, 440));
+        var column = Ui.Add<Panel>(canvas, "MenuColumn").Placed(Anchors.Left, new Vector2(60, 40), new Vector2(320, 516));
         column.BlocksPointer = false;
         Stack(MenuKit.BigButton(column, "PlayBtn", "PLAY", menu.OpenModeSelectionPannel), 0);
         Stack(MenuKit.SmallButton(column, "GarageBtn", "GARAGE", menu.startGarage), 1);
         Stack(MenuKit.SmallButton(column, "ShopBtn", "SHOP", menu.OpenShop), 2);
         Stack(MenuKit.SmallButton(column, "GunsBtn", "GUNS", menu.OPenGunPannel), 3);
         Stack(MenuKit.SmallButton(column, "CarColorBtn", "CAR COLOUR", () => menu.OpenCarColor(true)), 4);
+        var settings = SettingsPanel.Build(world);
+        Stack(MenuKit.SmallButton(column, "SettingsBtn", "SETTINGS", settings.Open), 5);
 
         var links = Ui.Add<Panel>(canvas, "LinksRow").Placed(Anchors.BottomLeft, new Vector2(40, -30), new Vector2(300, 80));
         links.BlocksPointer = false;

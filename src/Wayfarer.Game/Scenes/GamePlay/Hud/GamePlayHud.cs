@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Frontend;
 using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
 
@@ -123,7 +124,9 @@ public static class GamePlayHud
         MenuKit.WindowText(pauseScreen, "PauseText", "Take a breather.");
         var confirm = GiveUpDialog.Build(dialogs, buttons, game);
         var giveUp = MenuKit.SmallButton(pauseScreen, "GiveUpBtn", "GIVE UP", confirm.Ask);
-        giveUp.Place(Anchors.Center, new Vector2(0, 40), new Vector2(220, 54));
+        giveUp.Place(Anchors.Center, new Vector2(-125, 40), new Vector2(220, 54));
+        var settings = SettingsPanel.Build(world);
+        MenuKit.SmallButton(pauseScreen, "SettingsBtn", "SETTINGS", settings.Open).Place(Anchors.Center, new Vector2(125, 40), new Vector2(220, 54));
         giveUp.Recolor(MenuTheme.Danger);
         MenuKit.WindowButton(pauseScreen, "HomeBtn", "HOME", buttons.BackToHomeBtnClicked, 0, 3);
         MenuKit.WindowButton(pauseScreen, "RestartBtn", "RETRY", buttons.RestartBtnClicked, 1, 3);
