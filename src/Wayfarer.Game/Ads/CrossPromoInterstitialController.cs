@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Timing;
@@ -101,7 +102,7 @@ public sealed class CrossPromoInterstitialController : Component
         InterstitialParentObject?.SetActive(true);
         InterstitialCrossBtn?.GameObject.SetActive(false);
         StartRoutine(showCloseBtn());
-        // analytics: Cross_Promotion_Interstital_Show, Click = CurrentName
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.Cross_Promotion_Interstital_Show, CurrentName, EventParameter.Click);
         BannerVisibilityManager.Instance?.HideBoxBanner();
         isShowingInterstitialCrossPromotion = true;
     }
@@ -125,7 +126,7 @@ public sealed class CrossPromoInterstitialController : Component
 
     public void HideCrossPromotion()
     {
-        // analytics: Cross_Promotion_Interstitial_Ad_Crossed, Click = CurrentName
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.Cross_Promotion_Interstitial_Ad_Crossed, CurrentName, EventParameter.Click);
         InterstitialParentObject?.SetActive(false);
         isShowingInterstitialCrossPromotion = false;
         SoundManager.Instance?.playButtonClickSound();
@@ -134,7 +135,7 @@ public sealed class CrossPromoInterstitialController : Component
 
     public void ClickIcon()
     {
-        // analytics: Cross_Promotion_Interstitial_Ad_Clicked, Click = CurrentName
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.Cross_Promotion_Interstitial_Ad_Clicked, CurrentName, EventParameter.Click);
         SoundManager.Instance?.playButtonClickSound();
         ExternalLinks.Open(CurrentUnit?.GameUrl);
     }

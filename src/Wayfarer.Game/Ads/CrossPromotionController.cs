@@ -1,4 +1,5 @@
 using System.Collections;
+using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Timing;
@@ -149,7 +150,7 @@ public sealed class CrossPromotionController : Component
 
     public void HideCrossPromotion()
     {
-        // analytics: Cross_Promotion_AD_Crossed, Click = CurrentName
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.Cross_Promotion_AD_Crossed, CurrentName, EventParameter.Click);
         ParentObject?.SetActive(false);
         StopRoutine(routine);
         routine = StartRoutine(NextIcon(afterCloseInterval));
@@ -158,7 +159,7 @@ public sealed class CrossPromotionController : Component
 
     public void ClickIcon()
     {
-        // analytics: Cross_Promotion_AD_Clicked, Click = CurrentName
+        AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.Cross_Promotion_AD_Clicked, CurrentName, EventParameter.Click);
         SoundManager.Instance?.playButtonClickSound();
         ExternalLinks.Open(CurrentUnit?.GameUrl);
     }
