@@ -260,6 +260,7 @@ public static class RaylibInput
             ("LeftControl", KeyboardKey.LeftControl),
             ("RightControl", KeyboardKey.RightControl),
             ("LeftAlt", KeyboardKey.LeftAlt),
+            ("Backquote", KeyboardKey.Grave),
         });
         return list.ToArray();
     }

@@ -38,6 +38,7 @@ public static class FrontendCommon
         var back = new GameObject(world, "GameBackHandler").AddComponent<GameBackHandler>();
         back.exitDialogTemplate = template.GameObject;
         AddAnalytics(world);
+        ConsoleScreen.Build(world);
     }
 
     /// <summary>The analytics handler, made once per run (it stays across scenes) with the analytics settings.</summary>
