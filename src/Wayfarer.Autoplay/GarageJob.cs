@@ -126,7 +126,19 @@ public static partial class Plans
         }
 
         yield return bot.Until(() => bot.World.Scenes.ActiveSceneName == "GameComplete", 20, "the result screen");
-        yield return bot.Press("NEXT", 15);
+        yield return Result(bot, "NEXT");
+    }
+
+    /// <summary>On a result screen: answers the rating prompt with NOT NOW if it asks, then presses <paramref name="choice"/>.</summary>
+    public static IEnumerable Result(Autoplayer bot, string choice)
+    {
+        yield return bot.Until(() => bot.Screen.Button(choice) is not null || bot.Screen.Button("NOT NOW") is not null, 15, $"the result's {choice}");
+        if (bot.PressIfShown("NOT NOW"))
+        {
+            yield return bot.Wait(0.5);
+        }
+
+        yield return bot.Press(choice, 10);
     }
 
     /// <summary>Walks along the shown footprints, a few prints ahead of the nearest, to the last one.</summary>
@@ -165,6 +177,7 @@ public static partial class Plans
     private static readonly (string Words, string Thing)[] Lessons =
     {
         ("roller shutter", "RollerShutter"),
+        ("trunk", "TrunkCollider"),
     };
 
     private static string? Taught(Autoplayer bot, string? objective)

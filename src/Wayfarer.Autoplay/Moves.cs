@@ -137,6 +137,8 @@ public static class Moves
         var bestDistance = float.MaxValue;
         var lastProgress = bot.World.Time.RealSeconds;
         var sidestep = 1f;
+        List<Vector3>? way = null;
+        Vector3 wayTo = default;
         while (true)
         {
             var p = point();
@@ -159,28 +161,43 @@ public static class Moves
                 throw new StuckException($"walking to {what} ({distance:0.0} m away)");
             }
 
+            // The way round what stands in between, planned again when the goal moves.
+            if (way is null || Vector3.DistanceSquared(wayTo, p.Value) > 0.25f)
+            {
+                way = Pathing.Way(bot.World, view.Eye, p.Value);
+                wayTo = p.Value;
+            }
+
+            while (way.Count > 1 && view.FlatDistance(way[0]) < 0.35f)
+            {
+                way.RemoveAt(0);
+            }
+
+            var next = way[0];
             if (distance < bestDistance - 0.05f)
             {
                 bestDistance = distance;
                 lastProgress = bot.World.Time.RealSeconds;
             }
 
-            var (yaw, _) = view.LookAngles(p.Value);
+            var (yaw, _) = view.LookAngles(next);
             var dy = Delta(view.Yaw, yaw);
             var pitchBack = Steer(-view.Pitch + 10f) * 0.5f; // eyes on the way ahead
             bot.Hands.Look(Steer(dy), -pitchBack);
-            if (bot.World.Time.RealSeconds - lastProgress > 1.2)
+            if (bot.World.Time.RealSeconds - lastProgress > 1.5)
             {
-                // Blocked: a step to the side (alternating), then on again.
+                // Blocked: a step to the side (alternating), then a fresh look at the way.
                 bot.Hands.Stick(sidestep, -0.3f);
-                yield return bot.Wait(0.6);
+                yield return bot.Wait(0.5);
                 sidestep = -sidestep;
                 lastProgress = bot.World.Time.RealSeconds;
                 bestDistance = float.MaxValue;
+                way = null;
                 continue;
             }
 
-            var forward = MathF.Abs(dy) < 35f ? Math.Clamp(distance / 1.2f, 0.35f, 1f) : 0f;
+            var toNext = view.FlatDistance(next);
+            var forward = MathF.Abs(dy) < 35f ? Math.Clamp(toNext / 1.2f, 0.35f, 1f) : 0f;
             bot.Hands.Stick(0f, forward);
             yield return null;
         }

@@ -10,9 +10,10 @@ internal static class AutoplayRun
     /// <summary>Where each run's report is written, so CI can print it.</summary>
     public static string ReportFolder => Path.Combine(AppContext.BaseDirectory, "autoplay-reports");
 
-    public static AutoplayReport Play(ITestOutputHelper output, string name, Func<Autoplayer, IEnumerable> plan, double maxGameMinutes)
+    public static AutoplayReport Play(ITestOutputHelper output, string name, Func<Autoplayer, IEnumerable> plan, double maxGameMinutes, Action<GameHarness>? save = null)
     {
         using var game = GameHarness.Start("StartupLoading");
+        save?.Invoke(game);
         var bot = new Autoplayer(game.World, plan);
         var frames = (int)(maxGameMinutes * 60 * 60);
         for (var f = 0; f < frames && !bot.Done; f++)

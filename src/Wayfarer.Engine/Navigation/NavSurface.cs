@@ -54,26 +54,43 @@ public sealed class NavSurface : Component
     public NavGrid Bake()
     {
         var cell = CellSize > 0f ? CellSize : 0.5f;
-        var width = Math.Max(1, (int)MathF.Ceiling(Size.X / cell));
-        var depth = Math.Max(1, (int)MathF.Ceiling(Size.Z / cell));
         var ground = GroundHeight ?? Transform.Position.Y;
         var centre = Transform.Position + Center;
+        grid = BakeArea(World.Physics, new Vector3(centre.X, ground, centre.Z), Size, cell, AgentRadius, StepHeight, AgentHeight, ObstacleLayers, movingBlock: false);
+        return grid;
+    }
+
+    /// <summary>
+    /// A grid over <paramref name="size"/> (X, Z) around <paramref name="centre"/> (its Y is the
+    /// ground), with the cells blocked where a walker of <paramref name="radius"/> would touch a
+    /// collider between <paramref name="stepHeight"/> and <paramref name="agentHeight"/> above the
+    /// ground. Triggers and walkers' own capsules never block; things with a body (that move) block
+    /// only when <paramref name="movingBlock"/> is set.
+    /// </summary>
+    public static NavGrid BakeArea(PhysicsWorld physics, Vector3 centre, Vector3 size, float cell, float radius, float stepHeight, float agentHeight, int layers, bool movingBlock)
+    {
+        ArgumentNullException.ThrowIfNull(physics);
+        cell = cell > 0f ? cell : 0.5f;
+        var width = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
+        var depth = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
+        var ground = centre.Y;
         var min = new Vector3(centre.X - (width * cell * 0.5f), ground, centre.Z - (depth * cell * 0.5f));
         var g = new NavGrid(min, width, depth, cell);
-        var radius = MathF.Max(0.01f, AgentRadius);
-        var low = ground + StepHeight + radius;
-        var high = MathF.Max(low, ground + AgentHeight - radius);
-        var colliders = World.Physics.Colliders;
+        radius = MathF.Max(0.01f, radius);
+        var low = ground + stepHeight + radius;
+        var high = MathF.Max(low, ground + agentHeight - radius);
+        var colliders = physics.Colliders;
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            if (c.IsTrigger || c.AttachedBody is not null || (ObstacleLayers & (1 << c.GameObject.Layer)) == 0)
+            if (c.IsTrigger || c.IsController || (!movingBlock && c.AttachedBody is not null) || (layers & (1 << c.GameObject.Layer)) == 0
+                || !c.IsActiveAndEnabled)
             {
                 continue;
             }
 
             var b = c.Bounds;
-            if (b.Max.Y < ground + StepHeight || b.Min.Y > ground + AgentHeight)
+            if (b.Max.Y < ground + stepHeight || b.Min.Y > ground + agentHeight)
             {
                 continue;
             }
@@ -81,7 +98,6 @@ public sealed class NavSurface : Component
             Stamp(g, c, b, radius, low, high);
         }
 
-        grid = g;
         return g;
     }
 
