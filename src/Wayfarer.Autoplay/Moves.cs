@@ -212,7 +212,7 @@ public static class Moves
     /// </summary>
     public static IEnumerable LookAround(this Autoplayer bot, Func<bool> found)
     {
-        foreach (var pitch in new[] { 5f, 30f, -20f })
+        foreach (var pitch in new[] { 5f, 30f, 55f, -20f })
         {
             var end = bot.World.Time.RealSeconds + 4.2;
             while (bot.World.Time.RealSeconds < end)

@@ -19,6 +19,13 @@ public static partial class Plans
         yield return GarageCareer(bot, 0, 0);
     }
 
+    /// <summary>From a fresh start through the nine garage levels.</summary>
+    public static IEnumerable Career(Autoplayer bot)
+    {
+        yield return StartUp(bot);
+        yield return GarageCareer(bot, 0, 8);
+    }
+
     /// <summary>Start-up to the main menu, claiming the welcome bonus when it is offered.</summary>
     public static IEnumerable StartUp(Autoplayer bot)
     {

@@ -11,4 +11,15 @@ public class AutoplayTests(ITestOutputHelper output)
         Assert.False(report.Stuck, report.ToString());
         Assert.Contains(report.Entries, e => e.Name == "garage level 1" && e.Played);
     }
+
+    [Fact]
+    public void Autoplay_plays_the_garage_career_from_a_fresh_save_level_by_level_to_each_result()
+    {
+        var report = AutoplayRun.Play(output, "garage-career", bot => Plans.Career(bot), maxGameMinutes: 25);
+        Assert.False(report.Stuck, report.ToString());
+        for (var level = 1; level <= 9; level++)
+        {
+            Assert.Contains(report.Entries, e => e.Name == $"garage level {level}" && e.Played);
+        }
+    }
 }
