@@ -36,9 +36,10 @@ public sealed class sun : Component
             return;
         }
 
-        Colour1++;
-        Colour2++;
-        Colour3++;
+        // Each channel climbs to white and stays there: none goes past full brightness.
+        Colour1 = Math.Min(Colour1 + 1f, 255f);
+        Colour2 = Math.Min(Colour2 + 1f, 255f);
+        Colour3 = Math.Min(Colour3 + 1f, 255f);
         RenderSettings.Of(World).AmbientColor = new Color(Colour1 / 255f, Colour2 / 255f, Colour3 / 255f, 1f);
     }
 

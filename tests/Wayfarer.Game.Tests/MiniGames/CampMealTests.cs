@@ -105,6 +105,24 @@ public class CampMealTests
         game.UntilTaskComplete(15);
     }
 
+    [Fact]
+    public void The_morning_light_climbs_to_white_and_never_past_it()
+    {
+        using var game = RoadPlay.AtTheWheel(Task.BreakFast);
+        var brightest = 0f;
+        game.AfterEveryFrame.Add(() =>
+        {
+            var c = Engine.Rendering.RenderSettings.Of(game.World.Scenes.ActiveScene!).AmbientColor;
+            brightest = Math.Max(brightest, Math.Max(c.R, Math.Max(c.G, c.B)));
+        });
+        Arrive(game, Task.BreakFast);
+        game.AdvanceUntil(() => game.IsShown("DaySceneCamera"), 7, "the sunrise view");
+        game.Advance(8);
+        Assert.Equal(1f, brightest, 4);
+        var morning = Engine.Rendering.RenderSettings.Of(game.World.Scenes.ActiveScene!).AmbientColor;
+        Assert.Equal((1f, 1f, 1f), (morning.R, morning.G, morning.B));
+    }
+
     /// <summary>From the sunrise to the toasted sandwich on its plate in hand.</summary>
     internal static void Breakfast(GameHarness game)
     {

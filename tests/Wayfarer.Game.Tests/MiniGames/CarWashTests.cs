@@ -44,6 +44,8 @@ public class CarWashTests
 
         game.TakeGunAndOpenView();
         Assert.Equal("WashViewCamera", View(game));
+        Assert.False(game.IsShown(Engine.Kits.WalkingControls.JoystickName));
+        Assert.False(game.IsShown(Engine.Kits.WalkingControls.TouchPadName));
         Assert.Contains("water", game.PlayingClips);
         Assert.False(handler.FP_PLAYER!.ActiveSelf);
 

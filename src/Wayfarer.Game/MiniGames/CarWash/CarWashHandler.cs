@@ -110,7 +110,9 @@ public sealed class CarWashHandler : RoadStop
     /// <summary>Opens the washing view.</summary>
     public void StartSide1()
     {
+        // The washing view is watched, not walked: the walking stick and look pad go with the walker.
         RoadTaskKit.ShowWalker(false);
+        RoadTaskKit.SetWalkingControls(false);
         WashBtn?.SetActive(true);
         Side1?.SetActive(true);
         HoldFill.ShowFrame(FillBar, true);
