@@ -69,7 +69,7 @@ public class DrinkingMilkTests
         Assert.False(game.IsShown("GameCompleteDialog"));
         Assert.False(job.FpsController.ActiveSelf); // hidden to the end
         game.Advance(0.15);
-        Assert.False(job.DrinkingAnimationParent.ActiveSelf);
+        Assert.True(job.DrinkingAnimationParent.ActiveSelf); // seen behind the complete dialog
         Assert.Equal(coins + 1000, game.GetInt("TotalCoins", 0));
         PlayHelpers.ExpectCompleteScreen(game);
     }

@@ -156,8 +156,12 @@ public class TyreChangeTests
         PlayHelpers.LookAt(game, tyre.ShutterCollider!, new Vector3(0f, 0f, -3f));
         game.Click("ActionButton");
         game.Advance(2.1);
-        Assert.False(tyre.FpsControlller!.ActiveSelf); // the cut-scene runs
-        game.Advance(12.8);
+        Assert.True(tyre.FpsControlller!.ActiveSelf); // the shutter rolls up in the player's sight
+        Assert.Equal(FirstPersonController.CameraName, PlayHelpers.View(game));
+        game.Advance(2.05);
+        Assert.False(tyre.FpsControlller.ActiveSelf); // the cut-scene runs
+        Assert.Equal("CarView", PlayHelpers.View(game));
+        game.Advance(10.75);
         Assert.False(tyre.openShutter);
         game.Advance(0.2);
         Assert.True(tyre.openShutter);

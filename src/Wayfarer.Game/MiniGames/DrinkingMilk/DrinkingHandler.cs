@@ -173,7 +173,8 @@ public sealed class DrinkingHandler : Component
         CallLater(nameof(FadeIn), DrinkFadeAt);
         yield return Wait.Seconds(DrinkSeconds);
 
-        DrinkingAnimationParent?.SetActive(false);
+        // The drinking view stays behind the complete dialog until the result screen: the player is
+        // out of sight, and a view switched off here would leave the screen without a camera.
         GarageSteps.StopSound();
         TaskComplete();
     }

@@ -142,12 +142,13 @@ public sealed class TyreChangeHandler : Component
     private IEnumerator OpeningCutScene()
     {
         var caption = GameHandler.Instance?.ObjectiveText?.GameObject;
-        FpsControlller?.SetActive(false);
         caption?.SetActive(false);
         UIToggleHandler.Instance?.disableUI();
         BlackOutFadeInOut.Instance?.fadeIn();
         yield return Wait.Seconds(2f);
 
+        // The player's view gives way to the car's in one frame, behind the black.
+        FpsControlller?.SetActive(false);
         carView?.SetActive(true);
         yield return Wait.Seconds(3f);
 
