@@ -119,7 +119,10 @@ public sealed partial class ShopHandler : Component
         }
     }
 
-    /// <summary>1: the gun page before a hunt, with Next and the tabs locked. 0: closes it again.</summary>
+    /// <summary>
+    /// 1: the gun page before a hunt, with Next on to the level selection; the other tabs stay open,
+    /// so gallons can be bought on the way. 0: closes it again.
+    /// </summary>
     public void GunPannel(int Status)
     {
         if (Status == 1)
@@ -128,13 +131,11 @@ public sealed partial class ShopHandler : Component
             CategroySelect(0);
             OpenGunSelectionPannel();
             Show(Nextbutton, true);
-            SetTabsInteractable(false);
         }
         else
         {
             CloseShop();
             Show(Nextbutton, false);
-            SetTabsInteractable(true);
         }
     }
 
@@ -270,18 +271,6 @@ public sealed partial class ShopHandler : Component
     /// <summary>Play is running when a gameplay driver is in the scene (voyage or the hunting ground).</summary>
     private static bool PlayIsRunning()
         => GameHandler.Instance is { IsActiveAndEnabled: true } || Hunt.SurvivalModeHandler.Instance is { IsActiveAndEnabled: true };
-
-    private void SetTabsInteractable(bool on)
-    {
-        foreach (var page in CategroySelectedInfo)
-        {
-            var tab = page.SelectedBtn?.Transform.Parent?.GetComponent<Button>();
-            if (tab is not null)
-            {
-                tab.Interactable = on;
-            }
-        }
-    }
 
     internal static void Show(GameObject? target, bool shown)
     {

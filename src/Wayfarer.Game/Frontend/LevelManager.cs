@@ -7,7 +7,11 @@ using Wayfarer.Game.Toolkit;
 
 namespace Wayfarer.Game.Frontend;
 
-/// <summary>The level buttons: how many levels there are, which are locked, and starting one.</summary>
+/// <summary>
+/// The level buttons: how many levels there are, which are locked, and starting one. In the
+/// hunting mode the tiles are the hunting ground's difficulties: all open, and the one picked is
+/// stored as the difficulty the ground plays.
+/// </summary>
 public sealed class LevelManager : Component
 {
     private static readonly InstanceSlot<LevelManager> slot = new();
@@ -36,6 +40,9 @@ public sealed class LevelManager : Component
 
     protected override void OnCreated() => Instance = this;
 
+    /// <summary>Whether the mode chosen in the main menu is the hunting mode.</summary>
+    public static bool HuntingMode => Prefs.GetInt(PrefsConstants.ModeSelected, 0) == (int)MODE.AnimalHunt;
+
     protected override void OnStart()
     {
         GameObject? parent;
@@ -61,7 +68,7 @@ public sealed class LevelManager : Component
 
     public void manageUiLock()
     {
-        var unlocked = Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
+        var unlocked = HuntingMode ? int.MaxValue : Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0);
         for (var i = 0; i < levelsArray.Count; i++)
         {
             var locked = unlocked < i;
@@ -81,7 +88,15 @@ public sealed class LevelManager : Component
 
     public void selectLevel(int selectedLevel)
     {
-        Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, selectedLevel);
+        if (HuntingMode)
+        {
+            StaticVariables.Difficulty = selectedLevel;
+        }
+        else
+        {
+            Prefs.SetInt(PrefsConstants.SELECTED_LEVEL, selectedLevel);
+        }
+
         SoundManager.Instance?.playButtonClickSound();
         SelectionScreensManager.Instance?.startGamePlay();
         AnalyticsEventsHandler.Instance?.PostEvent(GameEvent.LevelSelect, selectedLevel.ToString(CultureInfo.InvariantCulture), EventParameter.Level);

@@ -30,6 +30,9 @@ public sealed class AnimalHandler : Component
     public AnimationPlayer? anim;
     public NavAgent? agent;
     public int Health = FullHealth;
+
+    /// <summary>The health it starts each life with (a harder wave gives tougher animals).</summary>
+    public int MaxHealth = FullHealth;
     public new bool IsAlive;
     public int Path_No;
     public bool chase;
@@ -83,7 +86,7 @@ public sealed class AnimalHandler : Component
         IsAlive = true;
         chase = false;
         hitting = false;
-        Health = FullHealth;
+        Health = Math.Max(1, MaxHealth);
         Path_No = Path.Count == 0 ? 0 : World.Random.Range(0, Path.Count);
         if (FillBar is not null)
         {
@@ -145,7 +148,7 @@ public sealed class AnimalHandler : Component
         Health -= damage;
         if (FillBar is not null)
         {
-            FillBar.FillAmount = Health / (float)FullHealth;
+            FillBar.FillAmount = Health / (float)Math.Max(1, MaxHealth);
         }
 
         if (Health <= 0)

@@ -215,6 +215,12 @@ public sealed class SurvivalModeHandler : Component
                     var facing = Spawn_pos[World.Random.Range(0, Spawn_pos.Count)];
                     var animal = GameObject.Instantiate(entry.AnimalModel, at.Position, facing.Rotation);
                     animal.Name = entry.AnimalModel.Name;
+                    if (info.health > 0 && animal.GetComponent<AnimalHandler>() is { } handler)
+                    {
+                        handler.MaxHealth = info.health;
+                        handler.Health = info.health;
+                    }
+
                     animal.SetActive(true);
                 }
 

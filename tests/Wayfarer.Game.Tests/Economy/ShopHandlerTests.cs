@@ -141,17 +141,18 @@ public class ShopHandlerTests
     }
 
     [Fact]
-    public void The_gun_button_locks_the_tabs_and_next_goes_on_to_the_level_selection_with_the_one_shop()
+    public void The_gun_button_opens_the_gun_page_with_working_tabs_and_next_goes_on_to_the_level_selection_with_the_one_shop()
     {
         using var game = GameHarness.Start("MainMenu");
         game.Click("GunsBtn");
         Assert.True(game.IsShown("GunSelectionPannel"));
         Assert.True(game.IsShown("Nextbutton"));
-        Assert.False(game.Object("TabSHOP")!.GetComponent<Button>()!.Interactable);
+        game.Click("TabSHOP");
+        Assert.True(game.IsShown("ShopHomePage"));
+        game.Click("TabGUNS");
 
         game.Click("Nextbutton");
         Assert.False(game.IsShown("ShopPannel"));
-        Assert.True(game.Object("TabSHOP")!.GetComponent<Button>()!.Interactable);
         game.AdvanceUntil(() => game.ActiveScene == "LevelSelection", 10, "the level selection");
         game.World.Scenes.Load("MainMenu");
         game.Step(2);

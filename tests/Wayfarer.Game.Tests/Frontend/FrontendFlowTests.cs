@@ -1,3 +1,4 @@
+using Wayfarer.Game.Hunt;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Testing;
 
@@ -108,16 +109,65 @@ public class FrontendFlowTests
         Assert.False(game.IsShown("HuntContent"));
     }
 
-    [Fact]
-    public void The_hunting_card_stores_the_mode_and_opens_the_gun_page_whose_next_goes_to_the_levels()
+    /// <summary>
+    /// ANIMAL HUNT, as a player goes: the gun shop (whose other tabs work on the way: a gallon is
+    /// bought), NEXT, straight to the hunting ground's difficulties, and the tile picked is the
+    /// wave list the ground plays.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "Piglets", 100)]
+    [InlineData(1, "Rooting", 140)]
+    [InlineData(2, "Charge", 200)]
+    public void The_hunting_card_goes_through_the_gun_shop_to_the_difficulties_and_the_tile_picked_is_played(int tile, string firstWave, int health)
     {
         using var game = GameHarness.Start("MainMenu");
+        game.SetInt("coins", 500);
         game.Click("PlayBtn");
         game.Click("HuntBtn");
         Assert.Equal(1, game.GetInt("modeselected", 0));
         Assert.True(game.IsShown("GunSelectionPannel"));
         Assert.False(game.IsShown("ModeSelectionPanel"));
+        game.Click("TabSUPPLIES");
+        game.Click("BuyItemBtn0");
+        Assert.Equal(2, game.GetInt("PetrolGallon", 1));
+        game.Click("TabGUNS");
         game.Click("Nextbutton");
         game.AdvanceUntil(() => game.ActiveScene == "LevelSelection", 10, "the level selection");
+        game.Step(2);
+
+        Assert.False(game.Exists("GameModePanel")); // not the voyage's garage jobs or free drive
+        Assert.True(game.IsShown("HuntLevelPanel"));
+        Assert.Equal(3, game.GetInt("TotalLevels", 0));
+        Assert.Equal(["MEADOW", "FOREST", "WILDS"], new[] { 1, 2, 3 }.Select(i => game.TextOf($"HuntLevel{i}/DifficultyName")));
+        game.Click($"HuntLevel{tile + 1}");
+        Assert.Equal(tile, game.GetInt("difficulty", -1));
+        game.AdvanceUntil(() => game.ActiveScene == "GamePlay", 10, "the hunting ground");
+        game.Step(3);
+        Assert.True(game.IsShown("HuntContent"));
+
+        game.Click("StartWaveBtn");
+        var survival = game.Component<SurvivalModeHandler>()!;
+        Assert.Equal(firstWave, survival.WaveInfo!.Name);
+        game.AdvanceUntil(() => game.World.Scenes.FindAll<AnimalHandler>().Any(a => a.IsAlive && !a.IsTaskAnimal), 5, "the first animal");
+        Assert.All(game.World.Scenes.FindAll<AnimalHandler>().Where(a => a.IsAlive && !a.IsTaskAnimal), a => Assert.Equal(health, a.Health));
+    }
+
+    [Fact]
+    public void The_hunting_grounds_wave_lists_rise_in_weight_wave_by_wave()
+    {
+        var lists = Wayfarer.Game.Scenes.Hunt.HuntDifficulties.All.Select(d => d.Waves().wavesData).ToList();
+        Assert.True(lists.Count >= 3);
+        static int Count(WavesHandler w) => w.waveAnimalInfo.Sum(a => a.count);
+        static int Health(WavesHandler w) => w.waveAnimalInfo.Max(a => a.health > 0 ? a.health : AnimalHandler.FullHealth);
+        for (var d = 1; d < lists.Count; d++)
+        {
+            for (var w = 0; w < lists[d].Count; w++)
+            {
+                var (easier, harder) = (lists[d - 1][w], lists[d][w]);
+                Assert.True(Count(harder) > Count(easier) || (Count(harder) == Count(easier) && Health(harder) > Health(easier)), $"list {d} wave {w} has no more animals");
+                Assert.True(harder.reward > easier.reward, $"list {d} wave {w} pays no more");
+                Assert.True(Health(harder) > Health(easier), $"list {d} wave {w} is no tougher");
+            }
+        }
     }
 }

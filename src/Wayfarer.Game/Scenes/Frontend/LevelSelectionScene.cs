@@ -7,7 +7,10 @@ using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.Frontend;
 
-/// <summary>The level selection: the game-mode panel, nine level tiles with locks, free mode and its notice.</summary>
+/// <summary>
+/// The level selection: the game-mode panel, the level tiles with locks, free mode and its notice;
+/// in the hunting mode, the hunting ground's difficulties instead.
+/// </summary>
 public static class LevelSelectionScene
 {
     /// <summary>One tile per level: the garage's level order, then the timed town levels.</summary>
@@ -24,6 +27,11 @@ public static class LevelSelectionScene
 
         var screens = new GameObject(world, "SelectionScreensManager").AddComponent<SelectionScreensManager>();
         var levels = new GameObject(world, "LevelManager").AddComponent<LevelManager>();
+        if (LevelManager.HuntingMode)
+        {
+            HuntingGrounds(world, canvas, screens, levels);
+            return;
+        }
 
         // Game-mode panel: the garage levels or the free drive.
         var modePanel = Ui.Add<Panel>(canvas, "GameModePanel").Stretched();
@@ -83,5 +91,40 @@ public static class LevelSelectionScene
 
         FrontendCommon.AddManagers(world);
         _ = scene;
+    }
+
+    /// <summary>The hunting mode's selection: one tile per difficulty of the hunting ground, all open; back goes to the menu.</summary>
+    private static void HuntingGrounds(GameWorld world, Canvas canvas, SelectionScreensManager screens, LevelManager levels)
+    {
+        var panel = Ui.Add<Panel>(canvas, "HuntLevelPanel").Stretched();
+        panel.BlocksPointer = false;
+        MenuKit.Title(panel, "HuntLevelsTitle", "HUNTING GROUND", 60f);
+        var hint = MenuKit.Label(panel, "HuntLevelsHint", "Pick how wild the waves run", 26f);
+        hint.Place(Anchors.Top, new Vector2(0, 120), new Vector2(900, 36));
+        hint.Color = MenuTheme.TextSoft;
+        var all = Hunt.HuntDifficulties.All;
+        const float width = 320f;
+        const float gap = 40f;
+        var grid = Ui.Add<Panel>(panel, "HuntLevelButtons").Placed(Anchors.Center, new Vector2(0, 40), new Vector2((all.Length * width) + ((all.Length - 1) * gap), 340));
+        grid.BlocksPointer = false;
+        for (var i = 0; i < all.Length; i++)
+        {
+            var index = i;
+            var tile = MenuKit.LevelButton(grid, "HuntLevel" + (i + 1), i + 1, () => levels.selectLevel(index), () => levels.showLockedLevel(index));
+            tile.Place(Anchors.TopLeft, new Vector2(i * (width + gap), 0), new Vector2(width, 320));
+            tile.Recolor(i == 0 ? MenuTheme.Success : i == 1 ? MenuTheme.Primary : MenuTheme.Danger);
+            var name = MenuKit.Label(tile, "DifficultyName", all[i].Name, 34f, bold: true);
+            name.Place(Anchors.Bottom, new Vector2(0, -78), new Vector2(width - 30, 44));
+            var line = MenuKit.Label(tile, "DifficultyLine", all[i].Line, 20f);
+            line.Place(Anchors.Bottom, new Vector2(0, -34), new Vector2(width - 30, 40));
+            line.AutoShrink = true;
+        }
+
+        MenuKit.IconButton(panel, "BackToMenuBtn", MenuIcon.Back, screens.backToMainMenu).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
+        panel.GameObject.AddComponent<BackStep>().Back.Add(screens.backToMainMenu);
+        screens.levelSelectionPanel = panel.GameObject;
+        levels.levelSelectionType = LevelManager.LevelSelectionType.SimpleButtons;
+        levels.simpleButtonsParent = grid.GameObject;
+        FrontendCommon.AddManagers(world);
     }
 }

@@ -93,7 +93,10 @@ public static class HuntingGround
         survival.Transform.SetParent(root.Transform, false);
         Waypoints(root, survival);
         Breeds(world, root, survival);
-        survival.MainWaveInfo.Add(Waves());
+        foreach (var difficulty in HuntDifficulties.All)
+        {
+            survival.MainWaveInfo.Add(difficulty.Waves());
+        }
         survival.Next_to_Spawn_Dealy = 2f;
         survival.Wave_Delay = 2f;
         survival.AfterWaveComplete.Add(survival.Reward);
@@ -196,30 +199,6 @@ public static class HuntingGround
             var animal = AnimalModels.Build(world, breed, breed.ToString(), templates.Transform, taskAnimal: false);
             survival.AnimalInfo.Add(new Animal { AnimalType = breed, AnimalModel = animal.GameObject });
         }
-    }
-
-    /// <summary>Six waves, growing from three pigs to a herd with stags; the last repeats.</summary>
-    private static MainWavesHandler Waves()
-    {
-        static WavesHandler Wave(string name, int reward, params (AnimalBreed Breed, int Count)[] animals)
-        {
-            var wave = new WavesHandler { Name = name, reward = reward };
-            foreach (var (breed, count) in animals)
-            {
-                wave.waveAnimalInfo.Add(new WaveAnimalInfo { Animaltype = breed, count = count });
-            }
-
-            return wave;
-        }
-
-        var list = new MainWavesHandler();
-        list.wavesData.Add(Wave("Piglets", 100, (AnimalBreed.Pig, 3)));
-        list.wavesData.Add(Wave("Snouts", 150, (AnimalBreed.Pig, 3), (AnimalBreed.Boar, 1)));
-        list.wavesData.Add(Wave("Tusks", 200, (AnimalBreed.Boar, 2), (AnimalBreed.Pig, 2)));
-        list.wavesData.Add(Wave("Antlers", 250, (AnimalBreed.Stag, 1), (AnimalBreed.Boar, 3)));
-        list.wavesData.Add(Wave("Herd", 300, (AnimalBreed.Stag, 2), (AnimalBreed.Boar, 2), (AnimalBreed.Pig, 2)));
-        list.wavesData.Add(Wave("Stampede", 400, (AnimalBreed.Stag, 3), (AnimalBreed.Boar, 3), (AnimalBreed.Pig, 2)));
-        return list;
     }
 
     // ----- the weapon ----------------------------------------------------------------------
