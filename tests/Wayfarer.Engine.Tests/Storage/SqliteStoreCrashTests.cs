@@ -63,23 +63,9 @@ public sealed class SqliteStoreCrashTests
     /// <summary>Runs the probe from <paramref name="first"/>, kills it once it acknowledged <paramref name="killAfter"/>, returns the last index it acknowledged.</summary>
     private static int RunProbeAndKill(string folder, int first, bool paced, int killAfter, bool batch = false)
     {
-        var probe = Path.Combine(AppContext.BaseDirectory, "Wayfarer.StoreProbe.dll");
-        Assert.True(File.Exists(probe), $"missing {probe}");
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in new[] { probe, folder, first.ToString(CultureInfo.InvariantCulture), "1000000", paced ? "--paced" : "--free", batch ? "--batch" : "--single" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-
         var stderr = new StringBuilder();
         var acknowledged = -1;
-        using (var child = Process.Start(start)!)
+        using (var child = ProbeProcess.Start("Wayfarer.StoreProbe.dll", folder, first.ToString(CultureInfo.InvariantCulture), "1000000", paced ? "--paced" : "--free", batch ? "--batch" : "--single"))
         {
             child.ErrorDataReceived += (_, e) =>
             {
@@ -122,16 +108,4 @@ public sealed class SqliteStoreCrashTests
         => line.StartsWith("written ", StringComparison.Ordinal)
             ? int.Parse(line.AsSpan(8), NumberStyles.None, CultureInfo.InvariantCulture)
             : -1;
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
-    }
 }
