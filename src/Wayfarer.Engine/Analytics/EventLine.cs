@@ -13,38 +13,43 @@ public static class EventLine
 {
     private static readonly JsonWriterOptions WriterOptions = new() { SkipValidation = true };
 
-    /// <summary>Appends the event's line, newline included, to <paramref name="buffer"/>.</summary>
-    public static void Write(AnalyticsEvent e, ArrayBufferWriter<byte> buffer)
+    /// <summary>Appends the event's line, newline included, to <paramref name="buffer"/> through <paramref name="json"/> (reset onto it).</summary>
+    public static void Write(AnalyticsEvent e, ArrayBufferWriter<byte> buffer, Utf8JsonWriter json)
     {
         ArgumentNullException.ThrowIfNull(e);
         ArgumentNullException.ThrowIfNull(buffer);
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        ArgumentNullException.ThrowIfNull(json);
+        json.Reset(buffer);
+        Span<char> time = stackalloc char[32];
+        e.Time.ToUniversalTime().TryFormat(time, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        json.WriteStartObject();
+        json.WriteString("time", time[..length]);
+        json.WriteString("name", e.Name);
+        json.WriteString("userId", e.UserId);
+        if (e.Parameters.Count > 0)
         {
-            json.WriteStartObject();
-            json.WriteString("time", e.Time.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            json.WriteString("name", e.Name);
-            json.WriteString("userId", e.UserId);
-            if (e.Parameters.Count > 0)
+            json.WriteStartObject("parameters");
+            foreach (var pair in e.Parameters)
             {
-                json.WriteStartObject("parameters");
-                foreach (var pair in e.Parameters)
-                {
-                    json.WriteString(pair.Key, pair.Value);
-                }
-
-                json.WriteEndObject();
+                json.WriteString(pair.Key, pair.Value);
             }
 
             json.WriteEndObject();
         }
 
+        json.WriteEndObject();
+        json.Flush();
         buffer.Write("\n"u8);
     }
+
+    /// <summary>A writer for <see cref="Write"/>, to be kept and used again.</summary>
+    public static Utf8JsonWriter NewWriter() => new(new ArrayBufferWriter<byte>(1), WriterOptions);
 
     public static string ToText(AnalyticsEvent e)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
-        Write(e, buffer);
+        using var json = NewWriter();
+        Write(e, buffer, json);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 

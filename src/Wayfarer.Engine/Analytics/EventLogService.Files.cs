@@ -17,7 +17,7 @@ public sealed partial class EventLogService
 
     private int ChunkBytes => (int)Math.Clamp(options.MaxFileBytes / 4, 1024, 64 * 1024);
 
-    private void WriteQueued(ArrayBufferWriter<byte> buffer)
+    private void WriteQueued(ArrayBufferWriter<byte> buffer, System.Text.Json.Utf8JsonWriter json)
     {
         Interlocked.Exchange(ref signalled, 0);
         if (diskFailing && DateTime.UtcNow < diskRetryAt)
@@ -41,7 +41,7 @@ public sealed partial class EventLogService
             var count = 0;
             while (buffer.WrittenCount < ChunkBytes && queue.TryDequeue(out var e))
             {
-                EventLine.Write(e, buffer);
+                EventLine.Write(e, buffer, json);
                 count++;
             }
 

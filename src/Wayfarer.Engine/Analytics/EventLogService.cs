@@ -153,6 +153,7 @@ public sealed partial class EventLogService : IAnalyticsService
     private void Run()
     {
         var buffer = new ArrayBufferWriter<byte>(64 * 1024);
+        using var json = EventLine.NewWriter();
         var handles = new WaitHandle[] { stop, wake };
         var pause = new WaitHandle[] { stop, hurry };
         if (uploader is not null)
@@ -165,7 +166,7 @@ public sealed partial class EventLogService : IAnalyticsService
             var stopping = WaitHandle.WaitAny(handles, UntilNextUpload()) == 0;
             try
             {
-                WriteQueued(buffer);
+                WriteQueued(buffer, json);
                 if (!stopping)
                 {
                     UploadIfDue();
@@ -184,7 +185,7 @@ public sealed partial class EventLogService : IAnalyticsService
             // Let the next events gather into one batch.
             if (WaitHandle.WaitAny(pause, options.BatchInterval) == 0)
             {
-                WriteQueued(buffer);
+                WriteQueued(buffer, json);
                 break;
             }
         }

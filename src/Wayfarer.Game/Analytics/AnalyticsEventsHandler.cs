@@ -15,6 +15,10 @@ public sealed class AnalyticsEventsHandler : Component
 {
     public const string UserIdKey = "userId";
 
+    // The names events and keys are sent under, looked up rather than worked out at each post.
+    private static readonly string[] EventNames = Enum.GetNames<GameEvent>();
+    private static readonly string[] KeyNames = Enum.GetNames<EventParameter>();
+
     private static readonly InstanceSlot<AnalyticsEventsHandler> slot = new();
 
     /// <summary>Also write every posted event to the game's log.</summary>
@@ -99,7 +103,7 @@ public sealed class AnalyticsEventsHandler : Component
 
     // ----- posting ----------------------------------------------------------------------
 
-    public void PostEvent(GameEvent gameEvent) => PostEvent(gameEvent.ToString());
+    public void PostEvent(GameEvent gameEvent) => PostEvent(NameOf(gameEvent));
 
     /// <summary>For controls bound in a scene: the event whose value is <paramref name="index"/>.</summary>
     public void PostEvent(int index)
@@ -110,7 +114,7 @@ public sealed class AnalyticsEventsHandler : Component
             return;
         }
 
-        PostEvent(((GameEvent)index).ToString());
+        PostEvent(NameOf((GameEvent)index));
     }
 
     public void PostEvent(string gameEvent)
@@ -125,7 +129,7 @@ public sealed class AnalyticsEventsHandler : Component
         }
     }
 
-    public void PostEvent(GameEvent gameEvent, Parameter[] parameters) => PostEvent(gameEvent.ToString(), parameters);
+    public void PostEvent(GameEvent gameEvent, Parameter[] parameters) => PostEvent(NameOf(gameEvent), parameters);
 
     public void PostEvent(string gameEvent, Parameter[] parameters)
     {
@@ -134,8 +138,8 @@ public sealed class AnalyticsEventsHandler : Component
         var map = new List<KeyValuePair<string, string>>(parameters.Length + 1) { new(UserIdKey, UserIdStr) };
         foreach (var p in parameters)
         {
-            var key = p.Key.ToString();
-            if (map.Exists(pair => pair.Key == key))
+            var key = (uint)p.Key < (uint)KeyNames.Length ? KeyNames[(int)p.Key] : p.Key.ToString();
+            if (HasKey(map, key))
             {
                 Log.Warning($"Analytics: {gameEvent} was given {key} twice; the first is sent.");
                 continue;
@@ -160,6 +164,23 @@ public sealed class AnalyticsEventsHandler : Component
 
     public void PostEvent(GameEvent gameEvent, string value, EventParameter eventParameter)
         => PostEvent(gameEvent, new[] { new Parameter(eventParameter, value) });
+
+    private static bool HasKey(List<KeyValuePair<string, string>> map, string key)
+    {
+        foreach (var pair in map)
+        {
+            if (pair.Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Enum.GetNames gives the names in the order of the values, which run 0, 1, 2… without gaps.
+    private static string NameOf(GameEvent gameEvent)
+        => (uint)gameEvent < (uint)EventNames.Length ? EventNames[(int)gameEvent] : gameEvent.ToString();
 
     /// <summary>A sample of both kinds of post.</summary>
     public void demoFunctions()
