@@ -44,8 +44,8 @@ public static class CarWashSite
         var router = RoadTaskKit.Install(handler);
         if (handler.CarinAnimation is null || handler.CarOutAnimation is null)
         {
-            handler.CarinAnimation ??= CarDrive(world, handler, game, "CarInAnimation", new Vector3(0, 0, -24f), Vector3.Zero, new Vector3(-5.5f, 2.4f, 5f), new Vector3(0, 0.8f, -8f));
-            handler.CarOutAnimation ??= CarDrive(world, handler, game, "CarOutAnimation", Vector3.Zero, new Vector3(0, 0, 26f), new Vector3(-5.5f, 2.4f, -5f), new Vector3(0, 0.8f, 9f));
+            handler.CarinAnimation ??= SiteKit.CarDrive(world, handler, game, "CarInAnimation", new Vector3(0, 0, -24f), Vector3.Zero, new Vector3(-5.5f, 2.4f, 5f), new Vector3(0, 0.8f, -8f));
+            handler.CarOutAnimation ??= SiteKit.CarDrive(world, handler, game, "CarOutAnimation", Vector3.Zero, new Vector3(0, 0, 26f), new Vector3(-5.5f, 2.4f, -5f), new Vector3(0, 0.8f, 9f));
         }
 
         var props = Bay(world, handler);
@@ -228,29 +228,5 @@ public static class CarWashSite
         var (button, fill) = CloseUpKit.HoldButton(hud, "WashBtn", "HOLD TO WASH", "WashFillBar", "WASH", new Color(0.3f, 0.75f, 1f), wash.WashBtnDown, wash.WashBtnUp);
         wash.WashBtn = button;
         wash.FillBar = fill;
-    }
-
-    /// <summary>A cut-scene drive: a copy of the car rolling from one local point to another under a fixed camera.</summary>
-    internal static GameObject CarDrive(GameWorld world, TaskHandler handler, GameHandler game, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt)
-    {
-        var root = new GameObject(world, name);
-        root.Transform.SetParent(handler.Transform, false);
-        var car = VehicleModels.Selected().Build(world, root.Transform, game.CarBody?.Color ?? FrontendCommon.CarPaint);
-        car.Name = name + "Car";
-        var drive = root.AddComponent<RoadCarDrive>();
-        drive.car = car.Transform;
-        drive.from = from;
-        drive.to = to;
-        drive.paintSource = game.CarBody;
-        drive.paint = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Material).Where(m => m.Name == "CarPaint").Distinct().ToList();
-        var cam = new GameObject(world, name + "Camera");
-        cam.Transform.SetParent(root.Transform, false);
-        cam.Transform.LocalPosition = cameraAt;
-        cam.Transform.LookAt(lookAt);
-        var camera = cam.AddComponent<Camera>();
-        camera.Priority = 60;
-        camera.FieldOfView = 55f;
-        root.SetActive(false);
-        return root;
     }
 }

@@ -2,8 +2,10 @@ using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Scenes.Frontend;
 using Wayfarer.Game.Scenes.GamePlay.Road;
 using Wayfarer.Game.Scenes.GamePlay;
+using Wayfarer.Game.Scenes.Kit;
 using Wayfarer.Game.Voyage;
 using Task = Wayfarer.Game.Voyage.Task;
 
@@ -106,5 +108,33 @@ internal static class SiteKit
     {
         handler.taskInfo.Add(new Voyage.Tasks { Task_Name = name, Task_Type = type, Task_Props = props, Task_Script = script, Task_Objective = objective });
         handler.TaskOrderInfo.Add(new TaskOrder { TaskType = type });
+    }
+
+    /// <summary>A cut-scene drive: a copy of the car rolling from one local point to another under a fixed camera.</summary>
+    public static GameObject CarDrive(GameWorld world, TaskHandler handler, GameHandler game, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt)
+        => CarDrive(world, handler, game, name, from, to, cameraAt, lookAt, out _, out _);
+
+    /// <summary>As the other overload, handing back the drive and its camera.</summary>
+    public static GameObject CarDrive(GameWorld world, TaskHandler handler, GameHandler game, string name, Vector3 from, Vector3 to, Vector3 cameraAt, Vector3 lookAt, out RoadCarDrive drive, out Camera camera)
+    {
+        var root = new GameObject(world, name);
+        root.Transform.SetParent(handler.Transform, false);
+        var car = VehicleModels.Selected().Build(world, root.Transform, game.CarBody?.Color ?? FrontendCommon.CarPaint);
+        car.Name = name + "Car";
+        drive = root.AddComponent<RoadCarDrive>();
+        drive.car = car.Transform;
+        drive.from = from;
+        drive.to = to;
+        drive.paintSource = game.CarBody;
+        drive.paint = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Material).Where(m => m.Name == "CarPaint").Distinct().ToList();
+        var cam = new GameObject(world, name + "Camera");
+        cam.Transform.SetParent(root.Transform, false);
+        cam.Transform.LocalPosition = cameraAt;
+        cam.Transform.LookAt(lookAt);
+        camera = cam.AddComponent<Camera>();
+        camera.Priority = 60;
+        camera.FieldOfView = 55f;
+        root.SetActive(false);
+        return root;
     }
 }

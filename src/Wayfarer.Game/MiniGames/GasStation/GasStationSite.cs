@@ -51,15 +51,15 @@ public static class GasStationSite
         Pipe(world, props, station);
 
         // The car's double rolls in to the pump under the arrival camera.
-        var arrival = CarWashSite.CarDrive(world, handler, game, "PetrolCar", new Vector3(0f, 0f, -32f), Vector3.Zero, new Vector3(4.5f, 2.1f, 7.5f), new Vector3(0f, 0.7f, -9f));
+        var arrival = SiteKit.CarDrive(world, handler, game, "PetrolCar", new Vector3(0f, 0f, -32f), Vector3.Zero, new Vector3(4.5f, 2.1f, 7.5f), new Vector3(0f, 0.7f, -9f), out var arrivalDrive, out var arrivalCamera);
         arrival.Transform.SetParent(props.Transform, false);
         arrival.Transform.Position = PumpSpot;
-        arrival.GetComponent<RoadCarDrive>()!.seconds = PetrolFill.ArrivalSeconds - 1f;
+        arrivalDrive.seconds = PetrolFill.ArrivalSeconds - 1f;
         var engine = arrival.AddComponent<AudioSource>();
         engine.Clip = Clips.Get(ProceduralClips.Engine);
         engine.Loop = true;
         station.PetrolCar = arrival;
-        station.PetrolCamera = arrival.Transform.Find("PetrolCarCamera")?.GameObject;
+        station.PetrolCamera = arrivalCamera.GameObject;
         station.engineAudioSource = engine;
 
         station.PetrolOrderCamera = GarageJobKit.View(world, props, "PetrolOrderCamera", new Vector3(9.5f, 2.6f, SiteZ + 5.5f), new Vector3(4.2f, 0.9f, SiteZ - 0.9f), 50f);

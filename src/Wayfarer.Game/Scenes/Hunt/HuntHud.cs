@@ -37,8 +37,12 @@ internal static class HuntHud
 
     /// <summary>A big round red fire button with the gun on it.</summary>
     public static Button FireButton(Component parent, string name, Vector2 anchor, Vector2 position, Action fire)
+        => FireButton(parent, name, anchor, position, fire, out _);
+
+    /// <summary>As the other overload, handing back the button's icon.</summary>
+    public static Button FireButton(Component parent, string name, Vector2 anchor, Vector2 position, Action fire, out Image icon)
     {
-        var button = MenuKit.IconButton(parent, name, MenuIcon.Gun, fire);
+        var button = MenuKit.IconButton(parent, name, MenuIcon.Gun, out icon, fire);
         button.Resize(new Vector2(140, 140), 70f);
         button.Recolor(MenuTheme.Danger);
         button.Place(anchor, position, new Vector2(140, 140));

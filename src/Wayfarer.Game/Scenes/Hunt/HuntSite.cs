@@ -44,7 +44,7 @@ public static class HuntSite
 
         var props = new GameObject(world, "HuntSite");
         props.Transform.SetParent(handler.Transform, false);
-        Meadow(props);
+        var meadow = Meadow(props);
         var nav = props.AddComponent<NavSurface>();
         var middle = (MeadowMin + MeadowMax) * 0.5f;
         nav.Center = middle;
@@ -74,7 +74,7 @@ public static class HuntSite
 
         SiteKit.Zone(props, Task.AnimalHunt, ZoneZ);
 
-        Showroom.MergeStill(props.Transform.Find("Meadow")!.GameObject);
+        Showroom.MergeStill(meadow);
         props.SetActive(false);
         SiteKit.AddTask(handler, "Animal Hunt", Task.AnimalHunt, props, script, Objective);
         return hunt;
@@ -83,7 +83,7 @@ public static class HuntSite
     private static GameObject Point(GameObject parent, string name, Vector3 at, float yaw)
         => Shapes.Group(parent, name, at, new Vector3(0, yaw, 0));
 
-    private static void Meadow(GameObject props)
+    private static GameObject Meadow(GameObject props)
     {
         var meadow = Shapes.Group(props, "Meadow", Vector3.Zero);
         var middle = (MeadowMin + MeadowMax) * 0.5f;
@@ -112,6 +112,8 @@ public static class HuntSite
         board.Material.Emission = new Color(0.04f, 0.1f, 0.04f);
         Shapes.Add(meadow, "HuntSignAntlerL", Mesh.Cylinder(0.05f, 0.5f, 6), new Material("HuntSignMark") { Color = new Color(0.95f, 0.92f, 0.8f), Unlit = true }, new Vector3(x - 0.2f, 2.65f, SiteZ - 45.07f), new Vector3(0, 0, 30));
         Shapes.Add(meadow, "HuntSignAntlerR", Mesh.Cylinder(0.05f, 0.5f, 6), new Material("HuntSignMarkR") { Color = new Color(0.95f, 0.92f, 0.8f), Unlit = true }, new Vector3(x + 0.2f, 2.65f, SiteZ - 45.07f), new Vector3(0, 0, -30));
+
+        return meadow;
     }
 
     private static void Animals(GameWorld world, GameObject props, AnimalHuntHandler hunt)

@@ -77,7 +77,7 @@ public static class HuntingGround
         var root = new GameObject(world, "HuntContent");
         root.SetActive(false);
 
-        Scenery(root);
+        var scenery = Scenery(root);
         var nav = root.AddComponent<NavSurface>();
         root.Transform.Position = Vector3.Zero;
         nav.Center = Center;
@@ -106,13 +106,13 @@ public static class HuntingGround
 
         var fire = root.AddComponent<HuntFireInput>();
         fire.Walker = walker;
-        Showroom.MergeStill(root.Transform.Find("Scenery")!.GameObject);
+        Showroom.MergeStill(scenery);
         return new Content { Root = root, Hud = hud, Walker = walker };
     }
 
     // ----- the place ---------------------------------------------------------------------
 
-    private static void Scenery(GameObject root)
+    private static GameObject Scenery(GameObject root)
     {
         var scenery = Shapes.Group(root, "Scenery", Vector3.Zero);
         HuntProps.Ground(scenery, Center, 220f);
@@ -165,6 +165,8 @@ public static class HuntingGround
             Shapes.Add(stand, "StandRoofPost" + x, Mesh.Box(0.1f, 1.6f, 0.1f), HuntProps.FenceWood, new Vector3(x * 1.1f, 3.8f, 1.1f));
             Shapes.Add(stand, "StandRoofPostB" + x, Mesh.Box(0.1f, 1.6f, 0.1f), HuntProps.FenceWood, new Vector3(x * 1.1f, 3.8f, -1.1f));
         }
+
+        return scenery;
     }
 
     private static void Waypoints(GameObject root, SurvivalModeHandler survival)
@@ -269,12 +271,12 @@ public static class HuntingGround
         survival.HealthText = healthValue;
         survival.CoinsText = MenuKit.CoinBadge(hud, "HuntCoinsText", Anchors.TopLeft, new Vector2(230, 24));
 
-        var fire = HuntHud.FireButton(hud, "FireBtn", Anchors.BottomRight, new Vector2(-50, -60), shooting.Shoot);
+        var fire = HuntHud.FireButton(hud, "FireBtn", Anchors.BottomRight, new Vector2(-50, -60), shooting.Shoot, out var fireIcon);
         var (_, ammo) = HuntHud.Chip(hud, "AmmoChip", Anchors.BottomRight, new Vector2(-40, -214), new Vector2(200, 46), 22f);
         ammo.Name = "AmmoText";
         var readout = hud.GameObject.AddComponent<HuntAmmoDisplay>();
         readout.AmmoText = ammo;
-        readout.FireIcon = fire.Transform.Find("Icon")?.GetComponent<Image>();
+        readout.FireIcon = fireIcon;
         var help = MenuKit.Label(hud, "HuntHelp", "Right mouse: look   Left click / Space: fire   Tab: lock the look", 18f);
         help.Place(Anchors.Bottom, new Vector2(0, -14), new Vector2(900, 28));
         help.Color = MenuTheme.TextSoft;
