@@ -41,7 +41,6 @@ public static class GameHost
         var platform = new DesktopPlatform(log);
         using var world = new GameWorld(store, log, platform: platform);
         GameScenes.RegisterAll(world.Scenes);
-        AnalyticsSetup.Attach(world, folder, options.NoAnalytics);
 
         var scene = StartSceneName(options);
         if (!world.Scenes.IsRegistered(scene))
@@ -54,6 +53,7 @@ public static class GameHost
         // The saved settings, with the command line's choices over them for this run.
         var settings = PlayerSettings.Of(world);
         WindowSettings.ApplyCommandLine(options, settings);
+        AnalyticsSetup.Attach(world, folder);
         var window = new WindowSettings(settings, log);
         if (!window.Open())
         {

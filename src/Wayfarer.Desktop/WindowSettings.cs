@@ -61,6 +61,11 @@ internal sealed class WindowSettings
         {
             settings.ShowFps.Override(true);
         }
+
+        if (options.NoAnalytics)
+        {
+            settings.Analytics.Override(false);
+        }
     }
 
     /// <summary>Opens the window as the settings say; false when there is no window.</summary>

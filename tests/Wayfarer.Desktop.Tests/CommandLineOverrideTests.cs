@@ -16,6 +16,7 @@ public class CommandLineOverrideTests
         { "--render-scale 0.6", s => s.RenderScale, "60%" },
         { "--render-scale auto", s => s.AutoScale, "ON" },
         { "--show-fps", s => s.ShowFps, "ON" },
+        { "--no-analytics", s => s.Analytics, "OFF" },
     };
 
     [Theory]
@@ -30,6 +31,7 @@ public class CommandLineOverrideTests
         saved.RenderScale.Set(0.9f);
         saved.AutoScale.Set(false);
         saved.ShowFps.Set(false);
+        saved.Analytics.Set(true);
         var before = store.Keys.ToDictionary(k => k, k => store.GetString(k, store.GetFloat(k, store.GetInt(k)).ToString(System.Globalization.CultureInfo.InvariantCulture)));
 
         Assert.True(DesktopOptions.TryParse(args.Split(' '), out var options, out _));

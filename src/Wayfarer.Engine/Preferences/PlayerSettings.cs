@@ -74,6 +74,9 @@ public sealed class PlayerSettings
 
     public ChoiceSetting DrivingScheme { get; } = new(SettingSection.Game, "Settings.DrivingScheme", "ON-SCREEN DRIVING", "0", new[] { ("0", "BUTTONS"), ("1", "TILT"), ("2", "WHEEL"), ("3", "JOYSTICK") });
 
+    /// <summary>Off: no analytics event is written or sent.</summary>
+    public ToggleSetting Analytics { get; } = new(SettingSection.Game, "Settings.Analytics", "ANALYTICS", true);
+
     /// <summary>Every setting, in the order declared.</summary>
     public IReadOnlyList<Setting> All { get; }
 

@@ -4,18 +4,16 @@ using Wayfarer.Engine.Settings;
 namespace Wayfarer.Game.Analytics;
 
 /// <summary>
-/// "Settings/Analytics Settings.json": whether analytics events are recorded at all, where batches
-/// of them are sent (nowhere when empty), whether each event is also written to the game's log,
-/// and the key that names the game to the service.
+/// "Settings/Analytics Settings.json": where batches of analytics events are sent (nowhere when
+/// empty), whether each event is also written to the game's log, the key that names the game to
+/// the service and the event log's size cap. Whether events are recorded at all is the player's
+/// choice on the settings screen.
 /// </summary>
 public sealed class AnalyticsSettings : SettingsAsset
 {
     public const string SettingsName = "Analytics Settings";
 
     private static readonly InstanceSlot<AnalyticsSettings> slot = new();
-
-    /// <summary>False: nothing is written to disk or sent, and no player id is made.</summary>
-    public bool enabled = true;
 
     /// <summary>An http or https address that takes batches of events as JSON lines; empty keeps them on disk only.</summary>
     public string uploadEndpoint = string.Empty;

@@ -1,39 +1,30 @@
 using Wayfarer.Engine.Analytics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Preferences;
 
 namespace Wayfarer.Game.Analytics;
 
-/// <summary>Gives a running game its analytics service as the analytics settings and the player ask.</summary>
+/// <summary>
+/// Gives a running game its analytics service as the player's analytics switch says, and swaps it
+/// when the switch is turned: on, the event log in the data folder (sent on when the analytics
+/// settings name an address); off, none at all.
+/// </summary>
 public static class AnalyticsSetup
 {
-    /// <summary>
-    /// Sets the world's analytics service: the event log in <paramref name="dataFolder"/> (sent on
-    /// when the settings name an address), or none at all when analytics are switched off in the
-    /// settings or by <paramref name="switchedOff"/>.
-    /// </summary>
-    public static IAnalyticsService Attach(GameWorld world, string dataFolder, bool switchedOff = false, EventLogOptions? tuning = null)
+    /// <summary>Sets the world's analytics service now and whenever the player turns the switch.</summary>
+    public static IAnalyticsService Attach(GameWorld world, string dataFolder, EventLogOptions? tuning = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var settings = AnalyticsSettings.Instance;
-        IAnalyticsService service;
-        if (switchedOff || !settings.enabled)
+        var choice = PlayerSettings.Of(world).Analytics;
+        choice.Changed += () =>
         {
-            world.Log.Message("Analytics are switched off: no event is written or sent.");
-            service = new NoAnalytics();
-        }
-        else
-        {
-            service = new EventLogService(dataFolder, world.Log, (tuning ?? new EventLogOptions()) with
+            if (choice.Value != world.Analytics.IsRecording)
             {
-                MaxFileBytes = Math.Max(16, settings.maxFileKilobytes) * 1024L,
-                UploadEndpoint = UploadAddress(world, settings.uploadEndpoint),
-            });
-        }
-
-        var old = world.Analytics;
-        world.Analytics = service;
-        old.Dispose();
-        return service;
+                Swap(world, dataFolder, tuning, choice.Value);
+                AnalyticsEventsHandler.Instance?.Init();
+            }
+        };
+        return Swap(world, dataFolder, tuning, choice.Value);
     }
 
     /// <summary>The upload address of the settings; null when empty or not an http(s) address (that is logged).</summary>
@@ -52,5 +43,29 @@ public static class AnalyticsSetup
 
         world.Log.Error($"Analytics: the upload address in \"{AnalyticsSettings.SettingsName}\" is not an http or https address; events are kept on disk only.");
         return null;
+    }
+
+    private static IAnalyticsService Swap(GameWorld world, string dataFolder, EventLogOptions? tuning, bool on)
+    {
+        IAnalyticsService service;
+        if (on)
+        {
+            var settings = AnalyticsSettings.Instance;
+            service = new EventLogService(dataFolder, world.Log, (tuning ?? new EventLogOptions()) with
+            {
+                MaxFileBytes = Math.Max(16, settings.maxFileKilobytes) * 1024L,
+                UploadEndpoint = UploadAddress(world, settings.uploadEndpoint),
+            });
+        }
+        else
+        {
+            world.Log.Message("Analytics are switched off: no event is written or sent.");
+            service = new NoAnalytics();
+        }
+
+        var old = world.Analytics;
+        world.Analytics = service;
+        old.Dispose(); // what was posted while they were on is written first
+        return service;
     }
 }

@@ -1,5 +1,6 @@
 using Wayfarer.Engine.Analytics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Preferences;
 using Wayfarer.Game.Analytics;
 using Wayfarer.Game.State;
 using Wayfarer.Testing;
@@ -113,16 +114,41 @@ public sealed class AnalyticsEventsHandlerTests
     }
 
     [Fact]
-    public void Switched_off_in_the_settings_nothing_is_written_and_no_id_is_made()
+    public void Switched_off_by_the_player_nothing_is_written_and_no_id_is_made()
     {
-        using var game = StartWithSettings("""{ "enabled": false, "uploadEndpoint": "http://127.0.0.1:9/events" }""");
+        using var game = GameHarness.Start("MainMenu", null, seed: 12345, extraScenes: _ => PlayerSettings.Of(GameWorld.Current).Analytics.Set(false));
         Assert.IsType<NoAnalytics>(game.World.Analytics);
         game.Click("PlayBtn");
         game.Click("VoyageBtn");
         game.AdvanceUntil(() => game.ActiveScene == "LevelSelection", 3, "the level selection");
         Assert.False(game.HasKey(PrefsConstants.ANALYTICS_USER_ID));
+        Assert.Equal(string.Empty, AnalyticsEventsHandler.Instance!.UserIdStr);
         Assert.False(File.Exists(Path.Combine(game.DataDir, "analytics.jsonl")));
         Assert.Contains(game.LogLines, l => l.Contains("Analytics are switched off", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_switch_on_the_settings_screen_stops_and_starts_the_recording_at_once()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        var analytics = AnalyticsEventsHandler.Instance!;
+        if (game.IsShown("ClaimBtn"))
+        {
+            game.Click("ClaimBtn");
+        }
+
+        game.QuickClick("SettingsBtn");
+        game.QuickClick("TabGAME");
+        analytics.PostEvent(GameEvent.GameStart);
+        game.QuickClick("Toggle_Analytics");
+        Assert.Equal("OFF", game.TextOf("Toggle_Analytics/Text"));
+        analytics.PostEvent(GameEvent.PrivacyBtn);
+        Assert.Empty(game.AnalyticsEvents()); // switched off: none to read, and none written since
+        Assert.Equal(new[] { "GameStart" }, EventLogFiles.ReadAll(game.DataDir).Select(e => e.Name));
+
+        game.QuickClick("Toggle_Analytics");
+        analytics.PostEvent(GameEvent.RateUsBtn);
+        Assert.Equal(new[] { "GameStart", "RateUsBtn" }, game.AnalyticsEventNames());
     }
 
     [Theory]

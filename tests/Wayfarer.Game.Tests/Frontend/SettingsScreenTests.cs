@@ -40,6 +40,7 @@ public class SettingsScreenTests
         { "CONTROLS", "InvertY", g => g.QuickClick("Toggle_InvertY"), "ON" },
         { "GAME", "ShowFps", g => g.QuickClick("Toggle_ShowFps"), "ON" },
         { "GAME", "DrivingScheme", g => g.QuickClick("Next_DrivingScheme"), "TILT" },
+        { "GAME", "Analytics", g => g.QuickClick("Toggle_Analytics"), "OFF" },
     };
 
     [Theory]
