@@ -56,6 +56,24 @@ public sealed class Animator : Component
 
     public AnimatorStateInfo CurrentStateInfo => current is null ? default : Info(current, time);
 
+    // ----- layers -----------------------------------------------------------------------
+
+    private readonly Dictionary<int, float> layerWeights = new();
+
+    /// <summary>
+    /// The weight of an overlay layer (0 to 1). Layer 0 is the base and always weighs 1; the poses
+    /// that read the other layers (a seated upper body, say) blend by these weights.
+    /// </summary>
+    public void SetLayerWeight(int layerIndex, float weight)
+    {
+        if (layerIndex > 0 && !float.IsNaN(weight))
+        {
+            layerWeights[layerIndex] = Math.Clamp(weight, 0f, 1f);
+        }
+    }
+
+    public float GetLayerWeight(int layerIndex) => layerIndex <= 0 ? 1f : layerWeights.GetValueOrDefault(layerIndex);
+
     // ----- parameters -------------------------------------------------------------------
 
     public void SetBool(string name, bool value) => Set(name, value ? 1f : 0f, AnimatorParameterType.Bool);

@@ -53,4 +53,37 @@ public static class PeopleTemplates
         Shapes.Sphere(hand, "HandRSkin", 0.06f, skin, Vector3.Zero);
         return body;
     }
+
+    /// <summary>
+    /// A person of the town, facing +Z, feet at the origin, with joints to pose: legs from hips
+    /// ("HipL", "HipR") down to feet ("FootL", "FootR"), and arms from shoulders through elbows
+    /// ("ElbowL", "ElbowR") to hands ("HandL", "HandR").
+    /// </summary>
+    public static GameObject Townsperson(GameObject parent, string name, Color shirt, Color trousers, Color hair)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var skin = new Color(0.93f, 0.75f, 0.6f);
+        var body = Shapes.Group(parent, name, Vector3.Zero);
+        foreach (var (side, x) in new[] { ("L", -0.11f), ("R", 0.11f) })
+        {
+            var hip = Shapes.Group(body, "Hip" + side, new Vector3(x, 0.88f, 0f));
+            Shapes.Capsule(hip, "Leg" + side, 0.1f, 0.86f, trousers, new Vector3(0f, -0.44f, 0f));
+            var foot = Shapes.Group(hip, "Foot" + side, new Vector3(0f, -0.84f, 0.05f));
+            Shapes.Box(foot, "Shoe" + side, new Vector3(0.13f, 0.08f, 0.26f), new Color(0.1f, 0.08f, 0.07f), Vector3.Zero);
+            var shoulder = Shapes.Group(body, "Shoulder" + side, new Vector3(x * 2.45f, 1.45f, 0f), new Vector3(0f, 0f, x < 0 ? -6f : 6f));
+            Shapes.Capsule(shoulder, "UpperArm" + side, 0.065f, 0.34f, shirt, new Vector3(0f, -0.16f, 0f));
+            var elbow = Shapes.Group(shoulder, "Elbow" + side, new Vector3(0f, -0.32f, 0f));
+            Shapes.Capsule(elbow, "Forearm" + side, 0.06f, 0.3f, skin, new Vector3(0f, -0.15f, 0f));
+            var hand = Shapes.Group(elbow, "Hand" + side, new Vector3(0f, -0.32f, 0f));
+            Shapes.Sphere(hand, "Hand" + side + "Skin", 0.06f, skin, Vector3.Zero);
+        }
+
+        Shapes.Capsule(body, "Torso", 0.22f, 0.72f, shirt, new Vector3(0f, 1.2f, 0f));
+        var head = Shapes.Group(body, "HeadPivot", new Vector3(0f, 1.62f, 0f));
+        Shapes.Sphere(head, "Head", 0.16f, skin, new Vector3(0f, 0.13f, 0f));
+        Shapes.Sphere(head, "Hair", 0.165f, hair, new Vector3(0f, 0.17f, -0.03f));
+        Shapes.Sphere(head, "EyeL", 0.022f, new Color(0.1f, 0.1f, 0.12f), new Vector3(-0.055f, 0.16f, 0.145f));
+        Shapes.Sphere(head, "EyeR", 0.022f, new Color(0.1f, 0.1f, 0.12f), new Vector3(0.055f, 0.16f, 0.145f));
+        return body;
+    }
 }

@@ -167,12 +167,13 @@ public static class DriveLevels
             next.Clicked.Add(talk.continueChat);
         }
 
+        var actor = TownPeople.Double(world, root, car);
         var help = Tutorial(world, root, parts, hud, timer);
         var anim = CutScene(world, root, parts, gm, timer, free);
 
         for (var i = 0; i < Levels.Length; i++)
         {
-            gm.levelInfo.Add(LevelContent(world, root, i, gm, timer, lines, talk, help, parts));
+            gm.levelInfo.Add(LevelContent(world, root, i, gm, timer, lines, talk, help, parts, actor));
         }
 
         FreeDrive(world, root, gm, lines, parts, hud, start);
@@ -218,7 +219,7 @@ public static class DriveLevels
         return car;
     }
 
-    private static LevelInfo LevelContent(GameWorld world, GameObject root, int index, GameManager gm, Timer timer, ChatHandler lines, ChatingSystem talk, HelpHandler help, DriveHud.Parts parts)
+    private static LevelInfo LevelContent(GameWorld world, GameObject root, int index, GameManager gm, Timer timer, ChatHandler lines, ChatingSystem talk, HelpHandler help, DriveHud.Parts parts, PlayerAnimationAndPositionHandler actor)
     {
         var level = Levels[index];
         var levelRoot = new GameObject(world, "Level" + (FirstLevel + index + 1));
@@ -227,6 +228,10 @@ public static class DriveLevels
         startAt.Transform.SetParent(levelRoot.Transform, false);
         startAt.Transform.Position = DriveArena.At(level.Start.X, level.Start.Y);
         startAt.Transform.EulerAngles = new Vector3(0f, level.StartYaw, 0f);
+        var car = gm.playersArray[0];
+        var cast = TownPeople.Build(world, levelRoot, index, startAt.Transform.Position, level.StartYaw, car, actor);
+        var scene = actor.playerAnimations.Length - 1;
+        var seat = car.Transform.Find("DriverSeat")!;
 
         // The objective lines of this level follow on from the other levels' lines.
         var firstLine = lines.chats.Count;
@@ -267,6 +272,8 @@ public static class DriveLevels
 
         var overlay = parts.ChatOverlay.GameObject;
         conversation.onChatCompletion.Add(() => overlay.SetActive(false));
+        conversation.onChatCompletion.Add(() => actor.setOriginalPlayerPos(seat));
+        conversation.onChatCompletion.Add(() => cast.PartnerSteps.setInteger(cast.PartnerSteps.getNextAnim()));
         conversation.onChatCompletion.Add(() => UIToggleHandler.Instance?.enableUI());
         conversation.onChatCompletion.Add(() => gm.setActiveMapNavigation(true));
         conversation.onChatCompletion.Add(() => lines.showChat(firstLine));
@@ -294,6 +301,8 @@ public static class DriveLevels
         info.objectiveInfo.objectiveOkEvent.Add(timer.PauseTimer);
         info.objectiveInfo.objectiveOkEvent.Add(() => overlay.SetActive(true));
         info.objectiveInfo.objectiveOkEvent.Add(() => talk.showChat(chatIndex));
+        info.objectiveInfo.objectiveOkEvent.Add(() => actor.startAnimation(scene));
+        info.objectiveInfo.objectiveOkEvent.Add(cast.PartnerSteps.startAnimation);
         info.objectsToEnable.Add(parts.TimerBox);
         info.objectsToEnable.Add(parts.StopsBox);
         info.objectsToEnable.Add(parts.GuideButton.GameObject);
