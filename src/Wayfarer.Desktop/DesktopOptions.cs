@@ -20,6 +20,7 @@ public sealed record DesktopOptions
           --no-analytics        record and send no analytics events in this run
           --autoplay            let the player bot play from the save it finds, at normal speed (the
                                 keyboard and mouse take over when it is done)
+          --export-icon FILE    write the game's icon as a PNG, then exit
           --help                show this text
         The options above win over the settings screen's choices for this run only.
         """;
@@ -41,6 +42,9 @@ public sealed record DesktopOptions
     public double? ExitAfter { get; init; }
 
     public string? Screenshot { get; init; }
+
+    /// <summary>Where to write the game's icon (then exit); null: play.</summary>
+    public string? ExportIcon { get; init; }
 
     public bool Help { get; init; }
 
@@ -95,7 +99,7 @@ public sealed record DesktopOptions
                     continue;
             }
 
-            if (arg is not ("--scene" or "--data-dir" or "--size" or "--fps" or "--exit-after" or "--screenshot" or "--render-scale"))
+            if (arg is not ("--scene" or "--data-dir" or "--size" or "--fps" or "--exit-after" or "--screenshot" or "--render-scale" or "--export-icon"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -132,6 +136,9 @@ public sealed record DesktopOptions
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = value };
+                    break;
+                case "--export-icon":
+                    options = options with { ExportIcon = value };
                     break;
                 case "--size":
                     if (!TryParseSize(value, out var w, out var h))

@@ -17,6 +17,11 @@ public static class Program
             return 0;
         }
 
+        if (options.ExportIcon is { } icon)
+        {
+            return AppIcon.Export(icon) ? 0 : GameHost.ExitFailure;
+        }
+
         return GameHost.Run(options);
     }
 }

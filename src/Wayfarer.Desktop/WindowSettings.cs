@@ -87,6 +87,7 @@ internal sealed class WindowSettings
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIcon.SetOnWindow();
         var monitor = Raylib.GetCurrentMonitor();
         settings.FitSizesTo(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         ApplyMode();

@@ -21,7 +21,8 @@ internal sealed class UiFonts : IDisposable
 
     private static readonly string[] BoldNames = { "DejaVuSans-Bold.ttf", "NotoSans-Bold.ttf", "LiberationSans-Bold.ttf" };
 
-    private static readonly string[] FontRoots = { "/usr/share/fonts", "/usr/local/share/fonts" };
+    // The fonts that come with the game first, then the system's.
+    private static readonly string[] FontRoots = { Path.Combine(AppContext.BaseDirectory, "fonts"), "/usr/share/fonts", "/usr/local/share/fonts" };
 
     private static readonly object Gate = new();
 

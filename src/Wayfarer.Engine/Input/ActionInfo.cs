@@ -30,6 +30,10 @@ public sealed record ActionInfo(InputAction Action, string Label, ActionContext 
         new(InputAction.Back, "BACK (ESCAPE ALWAYS WORKS)", ActionContext.Always, "", "", "B"),
         new(InputAction.FrameRate, "FRAME-RATE READOUT", ActionContext.Always, "F3", "", "—"),
         new(InputAction.AutoScale, "AUTOMATIC 3D SCALE", ActionContext.Always, "F4", "", "—"),
+        new(InputAction.Screenshot, "SCREENSHOT", ActionContext.Always, "F", "", "—"),
+        new(InputAction.Record, "START RECORDING", ActionContext.Always, "I", "", "—"),
+        new(InputAction.StopRecording, "STOP RECORDING", ActionContext.Always, "O", "", "—"),
+        new(InputAction.HoldStill, "HOLD STILL FOR A PICTURE", ActionContext.Always, "P", "", "—"),
     };
 
     public static ActionInfo Of(InputAction action) => All[(int)action];

@@ -38,4 +38,16 @@ public enum InputAction
 
     /// <summary>Switch the 3D view's automatic scale on or off.</summary>
     AutoScale,
+
+    /// <summary>Save a screenshot.</summary>
+    Screenshot,
+
+    /// <summary>Start recording frames.</summary>
+    Record,
+
+    /// <summary>Stop recording.</summary>
+    StopRecording,
+
+    /// <summary>Hold the game still for a picture, and let it go.</summary>
+    HoldStill,
 }

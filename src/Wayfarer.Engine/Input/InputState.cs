@@ -105,6 +105,9 @@ public sealed class InputState
     /// <summary>Whether the action went down this frame: by one of its keys or its gamepad button.</summary>
     public bool WasPressed(InputAction action) => Bindings.WasPressed(this, action) || AnyPressed(KeyBindings.PadButtons(action));
 
+    /// <summary>Whether one of the action's keys was let go this frame.</summary>
+    public bool WasReleased(InputAction action) => Bindings.WasReleased(this, action);
+
     private bool AnyHeld(string[] names)
     {
         foreach (var n in names)

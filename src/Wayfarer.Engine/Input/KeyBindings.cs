@@ -168,6 +168,21 @@ public sealed class KeyBindings
         return false;
     }
 
+    /// <summary>Whether a key of the action was let go this frame.</summary>
+    public bool WasReleased(InputState input, InputAction action)
+    {
+        for (var s = 0; s < Slots; s++)
+        {
+            var k = keys[(int)action, s];
+            if (k.Length > 0 && input.WasReleased(k))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Whether a key of the action went down this frame.</summary>
     public bool WasPressed(InputState input, InputAction action)
     {

@@ -1,16 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Input;
 using Wayfarer.Engine.Platform;
 using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Toolkit;
 
 /// <summary>
-/// The capture tool for store pictures and trailers. F saves a numbered PNG in the player's
-/// pictures folder (Wayfarer/"Image 7.png"), the number kept in the store so it runs on across
-/// sessions; I starts recording numbered frames at <see cref="VideoRecordingFPS"/> of game time
-/// into a folder of their own, O stops; P holds and releases the game. Each recorded frame holds
+/// The capture tool for store pictures and trailers; its keys are the player's (the settings
+/// screen changes them), by default: F saves a numbered PNG in the player's pictures folder
+/// (Wayfarer/"Image 7.png"), the number kept in the store so it runs on across sessions; I starts
+/// recording numbered frames at <see cref="VideoRecordingFPS"/> of game time into a folder of their own, O stops; P holds and releases the game. Each recorded frame holds
 /// the game until its file is written, so a slow disk never makes a recording jerky. Nothing is
 /// written outside the Wayfarer picture folder, no file is overwritten, and a full disk stops a
 /// recording with one log line. With <see cref="AllowMovement"/> the object also flies as a free
@@ -25,10 +26,6 @@ public sealed partial class ScreenShotScript : Component
         MouseY = 2,
     }
 
-    public const string ShotKey = "F";
-    public const string RecordKey = "I";
-    public const string StopKey = "O";
-    public const string PauseKey = "P";
 
     public string ImagePrefix = "Image ";
     public int imageName;
@@ -95,12 +92,12 @@ public sealed partial class ScreenShotScript : Component
             MoveCamera();
         }
 
-        if (input.WasReleased(ShotKey))
+        if (input.WasReleased(InputAction.Screenshot))
         {
             TakeScreenShot();
         }
 
-        if (input.WasReleased(PauseKey))
+        if (input.WasReleased(InputAction.HoldStill))
         {
             if (paused)
             {
@@ -116,12 +113,12 @@ public sealed partial class ScreenShotScript : Component
             }
         }
 
-        if (input.WasReleased(RecordKey) && !StartRecording)
+        if (input.WasReleased(InputAction.Record) && !StartRecording)
         {
             StartRecording = BeginRecording();
         }
 
-        if (input.WasReleased(StopKey) && StartRecording)
+        if (input.WasReleased(InputAction.StopRecording) && StartRecording)
         {
             EndRecording("Recording stopped after " + recordedFrames + " frames.");
         }

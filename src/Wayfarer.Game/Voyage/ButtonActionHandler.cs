@@ -1,4 +1,5 @@
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Input;
 using Wayfarer.Engine.UI;
 
 namespace Wayfarer.Game.Voyage;
@@ -21,6 +22,15 @@ public sealed class ButtonActionHandler : Component
     }
 
     protected override void OnCreated() => instance = this;
+
+    /// <summary>The use key (E) and the pad's A press the action button when it shows, as a click would.</summary>
+    protected override void OnUpdate()
+    {
+        if (ActionButton is { } button && button.CanUse && button.GameObject.ActiveInHierarchy && World.Input.WasPressed(InputAction.Act))
+        {
+            button.Click();
+        }
+    }
 
     /// <summary>The job's icon on the button, or the icon of the tool its current step uses.</summary>
     public void SetButtonSprite()

@@ -1,4 +1,3 @@
-using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Input;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Preferences;
@@ -110,11 +109,11 @@ public class SettingsScreenTests
             Assert.Equal("W", game.TextOf("Key_Forward_0/Text"));
 
             game.QuickClick("Key_Forward_0");
-            game.TapKey("I");
-            Assert.Equal("I", game.TextOf("Key_Forward_0/Text"));
+            game.TapKey("K");
+            Assert.Equal("K", game.TextOf("Key_Forward_0/Text"));
             game.QuickClick("Key_Reverse_0");
             game.TapKey("Up"); // Forward's other key: swapped
-            Assert.Equal("I,S", game.Settings.Keys.Save(InputAction.Forward));
+            Assert.Equal("K,S", game.Settings.Keys.Save(InputAction.Forward));
             Assert.Equal("Up,Down", game.Settings.Keys.Save(InputAction.Reverse));
             Assert.Contains("was FORWARD", game.TextOf("SettingsStatus"), StringComparison.Ordinal);
 
@@ -134,9 +133,9 @@ public class SettingsScreenTests
         play.Advance(1);
         Assert.InRange(MathF.Abs(car.Speed), 0f, 0.3f);
         play.KeyUp("W");
-        play.KeyDown("I");
+        play.KeyDown("K");
         play.Advance(2);
-        play.KeyUp("I");
+        play.KeyUp("K");
         Assert.True(car.Speed > 1f, $"the car rolled at {car.Speed}");
     }
 
@@ -198,8 +197,31 @@ public class SettingsScreenTests
         Assert.Equal("JOYSTICK", play.Settings.DrivingScheme.Shown);
     }
 
+    [Theory]
+    [InlineData("PadA")]
+    [InlineData("E")]
+    public void The_use_key_and_the_pads_A_press_the_action_button_only_while_it_shows(string key)
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var player = GameHandler.Instance!.FP_PLAYER!;
+        var door = game.Object("SideDoor")!.Transform.Position;
+        var presses = 0;
+        game.Component<ButtonActionHandler>()!.ActionButton!.Clicked.Add(() => presses++);
+        player.GetComponent<FirstPersonController>()!.SetLook(90f, 0f); // away from the door
+        game.Step(2);
+        game.TapKey(key);
+        Assert.Equal(0, presses);
+
+        player.Transform.Position = new System.Numerics.Vector3(door.X + 4f, 0f, door.Z);
+        player.GetComponent<FirstPersonController>()!.SetLook(-90f, 0f);
+        game.Step(2);
+        Assert.True(game.IsShown("ActionButton"));
+        game.TapKey(key);
+        Assert.Equal(1, presses);
+    }
+
     [Fact]
-    public void The_gamepad_walks_presses_the_action_button_and_backs_out()
+    public void The_gamepad_walks_and_backs_out()
     {
         using var game = PlayHelpers.StartGarageLevel(1);
         var player = GameHandler.Instance!.FP_PLAYER!;
@@ -223,6 +245,5 @@ public class SettingsScreenTests
         feed.Feed(game.World.Input, pad);
         game.Step(2);
         Assert.False(game.IsShown("ExitDialog"));
-        _ = AudioSystem.Of(game.World);
     }
 }

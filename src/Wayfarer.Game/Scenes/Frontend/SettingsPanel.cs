@@ -49,20 +49,24 @@ public static class SettingsPanel
             var page = Ui.Add<Panel>(frame, "Page" + title).Placed(Anchors.Top, new Vector2(0f, 130f), new Vector2(PageWidth, 380f));
             page.BlocksPointer = false;
             screen.Pages[section] = page.GameObject;
-            var row = 0;
+            // The controls page packs its rows closer: the key table needs the room.
+            var rowHeight = section == SettingSection.Controls ? 48f : RowHeight;
+            var y = 0f;
             if (section == SettingSection.Game)
             {
-                FixedRow(page, row++, "LANGUAGE", "ENGLISH");
+                FixedRow(page, y, "LANGUAGE", "ENGLISH");
+                y += rowHeight;
             }
 
             foreach (var setting in settings.In(section))
             {
-                AddRow(screen, page, row++, setting);
+                AddRow(screen, page, y, setting);
+                y += rowHeight;
             }
 
             if (section == SettingSection.Controls)
             {
-                KeyTable(screen, page, row * RowHeight);
+                KeyTable(screen, page, y + 2f);
             }
         }
 
@@ -88,9 +92,8 @@ public static class SettingsPanel
         return key.StartsWith("Settings.", StringComparison.Ordinal) ? key["Settings.".Length..] : key;
     }
 
-    private static void AddRow(SettingsScreen screen, Panel page, int row, Setting setting)
+    private static void AddRow(SettingsScreen screen, Panel page, float y, Setting setting)
     {
-        var y = row * RowHeight;
         RowLabel(page, "Label_" + NameOf(setting), setting.Label, y);
         var name = NameOf(setting);
         switch (setting)
@@ -118,10 +121,7 @@ public static class SettingsPanel
 
             case RangeSetting range:
             {
-                var slider = MenuKit.ProgressBar(page, "Slider_" + name, Anchors.TopLeft, new Vector2(560f, y + 14f), new Vector2(380f, 28f));
-                slider.Interactable = true;
-                slider.ShowHandle = true;
-                slider.HandleColor = Color.White;
+                var slider = MenuKit.DragSlider(page, "Slider_" + name, Anchors.TopLeft, new Vector2(570f, y + 14f), new Vector2(370f, 26f));
                 slider.MinValue = range.Min;
                 slider.MaxValue = range.Max;
                 slider.SetValueWithoutNotify(range.Value);
@@ -134,9 +134,8 @@ public static class SettingsPanel
         }
     }
 
-    private static void FixedRow(Panel page, int row, string label, string value)
+    private static void FixedRow(Panel page, float y, string label, string value)
     {
-        var y = row * RowHeight;
         RowLabel(page, "Label_" + label, label, y);
         ValueText(page, "Value_Language", new Vector2(630f, y), 380f).Content = value;
     }
@@ -146,19 +145,19 @@ public static class SettingsPanel
     {
         var actions = ActionInfo.All;
         var perColumn = (actions.Count + 1) / 2;
-        const float row = 42f, columnWidth = 550f;
+        const float row = 33f, columnWidth = 550f;
         for (var i = 0; i < actions.Count; i++)
         {
             var info = actions[i];
             var x = (i / perColumn) * columnWidth;
             var y = top + ((i % perColumn) * row);
             var label = MenuKit.Label(page, "Label_" + info.Action, info.Label, 15f, bold: true);
-            label.Place(Anchors.TopLeft, new Vector2(x + 10f, y), new Vector2(270f, 22f));
+            label.Place(Anchors.TopLeft, new Vector2(x + 10f, y - 1f), new Vector2(270f, 18f));
             label.Alignment = TextAlign.Left;
             label.Wrap = false;
             label.AutoShrink = true;
-            var pad = MenuKit.Label(page, "Pad_" + info.Action, "PAD: " + info.Pad, 13f);
-            pad.Place(Anchors.TopLeft, new Vector2(x + 10f, y + 20f), new Vector2(270f, 18f));
+            var pad = MenuKit.Label(page, "Pad_" + info.Action, "PAD: " + info.Pad, 12f);
+            pad.Place(Anchors.TopLeft, new Vector2(x + 10f, y + 16f), new Vector2(270f, 15f));
             pad.Alignment = TextAlign.Left;
             pad.Color = MenuTheme.TextSoft;
             pad.Wrap = false;
@@ -167,8 +166,8 @@ public static class SettingsPanel
             {
                 var s = slot;
                 var button = MenuKit.SmallButton(page, $"Key_{info.Action}_{slot}", "—", () => screen.StartRebind(info.Action, s));
-                button.Resize(new Vector2(120f, 38f), 12f);
-                button.Place(Anchors.TopLeft, new Vector2(x + 290f + (slot * 128f), y), new Vector2(120f, 38f));
+                button.Resize(new Vector2(120f, 30f), 10f);
+                button.Place(Anchors.TopLeft, new Vector2(x + 290f + (slot * 128f), y), new Vector2(120f, 30f));
                 button.Recolor(slot == 0 ? MenuTheme.Accent : MenuTheme.Neutral);
                 screen.KeyTexts.Add((info.Action, slot, button.Transform.Find("Text")!.GetComponent<Text>()!));
             }

@@ -51,6 +51,9 @@ public static class KitArt
     /// <summary>A card picture, 360 × 220 pixels with rounded corners.</summary>
     public static Texture CardPicture(CardArt art) => PaintedTextures.Get("card:" + art, () => PaintCard(art));
 
+    /// <summary>The game's icon (the desktop entry's and the window's): the car on the open road, on a rounded tile.</summary>
+    public static Texture AppIcon(int size = 256) => PaintAppIcon(size);
+
     // ----- faces and frames ----------------------------------------------------------
 
     private const int Detail = 2;
@@ -360,6 +363,39 @@ public static class KitArt
         s.Fill(Shape.RoundRect(138f, 164f, 84f, 32f, 9f), (_, y) => Color.Lerp(new Color(0.95f, 0.2f, 0.18f), new Color(0.65f, 0.07f, 0.08f), (y - 164f) / 32f));
         s.Fill(Shape.RoundRect(142f, 171f, 18f, 7f, 3f).Union(Shape.RoundRect(200f, 171f, 18f, 7f, 3f)), new Color(1f, 0.42f, 0.25f));
         s.Fill(Shape.Rect(169f, 181f, 22f, 8f), new Color(0.95f, 0.95f, 0.9f));
+    }
+
+    private static Texture PaintAppIcon(int size)
+    {
+        var s = new Sketch(size, size, 100f);
+        var tile = Shape.RoundRect(4f, 4f, 92f, 92f, 20f);
+        var outside = Shape.Rect(0f, 0f, 100f, 100f).Minus(tile);
+        Shape On(Shape shape) => shape.Minus(outside);
+
+        s.Halo(tile, new Color(0.02f, 0.04f, 0.12f, 0.5f), 2.5f, 2f);
+        s.Fill(tile, (_, y) => Color.Lerp(new Color(0.15f, 0.33f, 0.72f), new Color(1f, 0.68f, 0.4f), (y - 4f) / 52f));
+        s.Fill(On(Shape.Circle(70f, 42f, 17f)), new Color(1f, 0.9f, 0.6f, 0.3f));
+        s.Fill(On(Shape.Circle(70f, 42f, 10f)), new Color(1f, 0.93f, 0.62f));
+        s.Fill(On(Shape.Polygon(0f, 56f, 18f, 40f, 36f, 52f, 56f, 34f, 76f, 50f, 100f, 40f, 100f, 62f, 0f, 62f)), new Color(0.36f, 0.3f, 0.56f));
+        s.Fill(On(Shape.Polygon(0f, 58f, 30f, 52f, 60f, 57f, 100f, 52f, 100f, 100f, 0f, 100f)), (_, y) => Color.Lerp(new Color(0.36f, 0.66f, 0.3f), new Color(0.18f, 0.42f, 0.18f), (y - 52f) / 48f));
+        s.Fill(On(Shape.Polygon(46f, 56f, 54f, 56f, 92f, 100f, 8f, 100f)), (_, y) => Color.Lerp(new Color(0.36f, 0.37f, 0.42f), new Color(0.2f, 0.21f, 0.25f), (y - 56f) / 44f));
+        foreach (var (t0, t1) in new[] { (0.04f, 0.12f), (0.24f, 0.38f) })
+        {
+            float y0 = 56f + (44f * t0), y1 = 56f + (44f * t1);
+            float w0 = 0.5f + (2.5f * t0), w1 = 0.5f + (2.5f * t1);
+            s.Fill(Shape.Polygon(50f - w0, y0, 50f + w0, y0, 50f + w1, y1, 50f - w1, y1), new Color(1f, 0.86f, 0.25f));
+        }
+
+        // The car from behind, large, the way the voyage card shows it.
+        s.Fill(Shape.Ellipse(50f, 90f, 27f, 4f), new Color(0f, 0f, 0f, 0.35f));
+        s.Fill(Shape.Rect(31f, 81f, 10f, 9f).Union(Shape.Rect(59f, 81f, 10f, 9f)), new Color(0.08f, 0.08f, 0.1f));
+        s.Fill(Shape.Polygon(33f, 69f, 39f, 57f, 61f, 57f, 67f, 69f), new Color(0.62f, 0.08f, 0.1f));
+        s.Fill(Shape.Polygon(37f, 67f, 41f, 59f, 59f, 59f, 63f, 67f), (_, y) => Color.Lerp(new Color(0.55f, 0.75f, 0.95f), new Color(0.2f, 0.32f, 0.5f), (y - 59f) / 8f));
+        s.Fill(Shape.RoundRect(27f, 67f, 46f, 18f, 5f), (_, y) => Color.Lerp(new Color(0.95f, 0.2f, 0.18f), new Color(0.65f, 0.07f, 0.08f), (y - 67f) / 18f));
+        s.Fill(Shape.RoundRect(29f, 71f, 10f, 4f, 1.6f).Union(Shape.RoundRect(61f, 71f, 10f, 4f, 1.6f)), new Color(1f, 0.42f, 0.25f));
+        s.Fill(Shape.Rect(44f, 77f, 12f, 4.5f), new Color(0.95f, 0.95f, 0.9f));
+        s.Fill(Shape.RoundRect(4f, 4f, 92f, 92f, 20f).Minus(Shape.RoundRect(7f, 7f, 86f, 86f, 17f)), new Color(0.05f, 0.08f, 0.2f));
+        return s.ToTexture("app-icon", new Color(0.15f, 0.3f, 0.6f));
     }
 
     private static void PaintGarage(Sketch s)

@@ -219,6 +219,21 @@ public static class MenuKit
 
     // ----- badges, bars, cards ---------------------------------------------------------
 
+    /// <summary>A slider the player drags: the progress bar's look with a round white grip ("Knob") at the value.</summary>
+    public static Slider DragSlider(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var slider = ProgressBar(parent, name, anchor, position, size);
+        slider.Interactable = true;
+        var grip = size.Y + 12f;
+        var knob = Ui.Add<Image>(slider, "Knob");
+        knob.Place(Anchors.Center, Vector2.Zero, new Vector2(grip, grip));
+        knob.Sprite = KitArt.ButtonFace((int)grip, (int)grip, grip * 0.5f);
+        knob.Color = Color.White;
+        knob.BlocksPointer = false;
+        slider.GameObject.AddComponent<SliderKnob>().Knob = knob;
+        return slider;
+    }
+
     /// <summary>
     /// A coin counter: a dark pill named "<paramref name="name"/>Badge" placed at
     /// <paramref name="anchor"/>, a coin icon on its left, and the amount; returns the amount text
