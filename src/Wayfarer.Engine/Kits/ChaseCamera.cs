@@ -60,7 +60,7 @@ public sealed class ChaseCamera : Component
             return;
         }
 
-        Transform.Position = DesiredPosition(target);
+        Transform.Position = KeepClear(target, DesiredPosition(target));
         Transform.Rotation = DesiredRotation(target, Transform.Position);
     }
 
@@ -81,9 +81,39 @@ public sealed class ChaseCamera : Component
         }
 
         var dt = Time.DeltaTime;
-        var p = Vector3.Lerp(Transform.Position, desired, Blend(PositionSharpness, dt));
+        var p = KeepClear(target, Vector3.Lerp(Transform.Position, desired, Blend(PositionSharpness, dt)));
         Transform.Position = p;
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, DesiredRotation(target, p), Blend(RotationSharpness, dt));
+    }
+
+    /// <summary>How far in front of a solid thing between the car and the camera the camera stops.</summary>
+    public float ClearMargin { get; set; } = 0.4f;
+
+    /// <summary>
+    /// The camera does not sit in or behind a solid thing (a tree, a wall) as seen from the car:
+    /// it comes in along the line to the car, to just short of what is in the way.
+    /// </summary>
+    private Vector3 KeepClear(Transform target, Vector3 wanted)
+    {
+        var from = target.Position + (Vector3.UnitY * LookHeight);
+        var line = wanted - from;
+        var length = line.Length();
+        if (length < 1e-4f)
+        {
+            return wanted;
+        }
+
+        var dir = line / length;
+        var nearest = length + ClearMargin;
+        foreach (var hit in Physics.Physics.RaycastAll(World, from, dir, length + ClearMargin))
+        {
+            if (hit.Distance < nearest && !hit.Transform.IsChildOf(target))
+            {
+                nearest = hit.Distance;
+            }
+        }
+
+        return nearest >= length + ClearMargin ? wanted : from + (dir * MathF.Max(0f, nearest - ClearMargin));
     }
 
     private bool TargetAlive(out Transform target)

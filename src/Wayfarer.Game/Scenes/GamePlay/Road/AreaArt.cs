@@ -15,6 +15,7 @@ internal static class AreaArt
 {
     private const float Start = RoadArea.Start;
     private const float Half = RoadArea.Width / 2f;
+    private const float FenceDepth = 6f;
 
     private static readonly Mesh Cube = Mesh.Box(1f, 1f, 1f);
     private static readonly Mesh Ball = Mesh.Sphere(1f, 10);
@@ -139,10 +140,11 @@ internal static class AreaArt
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * RoadArea.FenceX;
+            // Thick outward, so a car at full speed on a slow frame cannot pass through it.
             var solid = new GameObject(strip.World, "FenceSolid");
             solid.Transform.SetParent(strip.Transform, false);
-            solid.Transform.LocalPosition = new Vector3(x, 1f, mid);
-            GarageArea.Solid(solid, new Vector3(1f, 2f, RoadArea.StripLength), Vector3.Zero);
+            solid.Transform.LocalPosition = new Vector3(x + (side * FenceDepth / 2f), 1f, mid);
+            GarageArea.Solid(solid, new Vector3(FenceDepth, 2f, RoadArea.StripLength), Vector3.Zero);
             Shapes.Add(strip, "FenceRailTop", Cube, wood, new Vector3(x, 1.1f, mid), default, new Vector3(0.1f, 0.14f, RoadArea.StripLength));
             Shapes.Add(strip, "FenceRailLow", Cube, wood, new Vector3(x, 0.55f, mid), default, new Vector3(0.1f, 0.14f, RoadArea.StripLength));
         }
@@ -182,7 +184,7 @@ internal static class AreaArt
             var h = Hash(i, 61);
             var side = i % 2 == 0 ? -1f : 1f;
             var x = side > 0 ? RoadArea.ClearVerge + 2f + (h * 8f) : -9f - (h * 25f);
-            Shapes.Add(s, "HayBale", Rod, m.Hay, new Vector3(x, 0.6f, z0 + 10f + (i * 18f)), new Vector3(0, 0, 90f), new Vector3(0.6f, 1.3f, 0.6f));
+            Solid(Shapes.Add(s, "HayBale", Rod, m.Hay, new Vector3(x, 0.6f, z0 + 10f + (i * 18f)), new Vector3(0, 0, 90f), new Vector3(0.6f, 1.3f, 0.6f)));
         }
 
         for (var i = 0; i < 7; i++)
@@ -193,6 +195,10 @@ internal static class AreaArt
 
         // A low field fence along the left verge.
         Shapes.Add(s, "FieldRail", Cube, m.Wood, new Vector3(-(Half + 3.5f), 0.7f, z0 + 60f), default, new Vector3(0.08f, 0.1f, RoadArea.Period));
+        var rail = new GameObject(s.World, "FieldRailSolid");
+        rail.Transform.SetParent(s.Transform, false);
+        rail.Transform.LocalPosition = new Vector3(-(Half + 3.5f) - 0.3f, 0.6f, z0 + 60f);
+        GarageArea.Solid(rail, new Vector3(0.6f, 1.2f, RoadArea.Period), Vector3.Zero);
         for (var z = z0; z < z0 + RoadArea.Period; z += 5f)
         {
             Shapes.Add(s, "FieldPost", Cube, m.Wood, new Vector3(-(Half + 3.5f), 0.45f, z), default, new Vector3(0.12f, 0.9f, 0.12f));
@@ -217,7 +223,7 @@ internal static class AreaArt
 
         // A windmill on the left.
         var mill = new Vector3(-30f, 0, z0 + 70f);
-        Shapes.Add(s, "MillTower", Rod, m.White, mill + new Vector3(0, 5f, 0), default, new Vector3(1.4f, 10f, 1.4f));
+        Solid(Shapes.Add(s, "MillTower", Rod, m.White, mill + new Vector3(0, 5f, 0), default, new Vector3(1.4f, 10f, 1.4f)));
         Shapes.Add(s, "MillCap", Spike, m.Roof, mill + new Vector3(0, 11f, 0), default, new Vector3(1.7f, 2f, 1.7f));
         Shapes.Add(s, "MillBladeA", Cube, m.Wood, mill + new Vector3(1.6f, 9.5f, 0), new Vector3(35f, 0, 0), new Vector3(0.15f, 9f, 0.9f));
         Shapes.Add(s, "MillBladeB", Cube, m.Wood, mill + new Vector3(1.6f, 9.5f, 0), new Vector3(125f, 0, 0), new Vector3(0.15f, 9f, 0.9f));
@@ -255,14 +261,14 @@ internal static class AreaArt
             var x = side > 0 ? RoadArea.ClearVerge + 1f + (h * 9f) : -7.5f - (h * 26f);
             var at = new Vector3(x, 0, z0 + (i * 7.3f));
             var tall = 5f + (h * 3f);
-            Shapes.Add(s, "BirchTrunk", Rod, m.White, at + new Vector3(0, tall / 2f, 0), default, new Vector3(0.18f, tall, 0.18f));
-            Shapes.Add(s, "BirchCrown", Ball, m.Leaves, at + new Vector3(0, tall, 0), default, new Vector3(1.5f, 2.2f, 1.5f));
+            Solid(Shapes.Add(s, "BirchTrunk", Rod, m.White, at + new Vector3(0, tall / 2f, 0), default, new Vector3(0.18f, tall, 0.18f)));
+            Solid(Shapes.Add(s, "BirchCrown", Ball, m.Leaves, at + new Vector3(0, tall, 0), default, new Vector3(1.5f, 2.2f, 1.5f)));
         }
 
         for (var i = 0; i < 6; i++)
         {
             var h = Hash(i, 92);
-            Shapes.Add(s, "Boulder", Ball, m.Rock, new Vector3(-8f - (h * 18f), 0.3f, z0 + (i * 19f) + 5f), new Vector3(0, h * 120f, 0), new Vector3(1.2f + h, 0.9f, 1f + h));
+            Solid(Shapes.Add(s, "Boulder", Ball, m.Rock, new Vector3(-8f - (h * 18f), 0.3f, z0 + (i * 19f) + 5f), new Vector3(0, h * 120f, 0), new Vector3(1.2f + h, 0.9f, 1f + h)));
             Shapes.Add(s, "FallenLog", Rod, m.Bark, new Vector3(-10f - (h * 14f), 0.3f, z0 + (i * 19f) + 12f), new Vector3(90f, h * 60f, 0), new Vector3(0.3f, 4f, 0.3f));
             Shapes.Add(s, "Mushroom", Ball, m.Red, new Vector3(-7.3f - h, 0.15f, z0 + (i * 19f) + 9f), default, new Vector3(0.25f, 0.12f, 0.25f)).CastShadows = false;
         }
@@ -277,10 +283,10 @@ internal static class AreaArt
             var x = side > 0 ? RoadArea.ClearVerge + 1f + (h * 10f) : -8f - (h * 28f);
             var at = new Vector3(x, 0, z0 + (i * 10f) + (h * 4f));
             var tall = 2.4f + (h * 1.6f);
-            Shapes.Add(s, "CactusTrunk", Pill, m.Cactus, at + new Vector3(0, tall / 2f, 0), default, new Vector3(0.32f, tall, 0.32f));
+            Solid(Shapes.Add(s, "CactusTrunk", Pill, m.Cactus, at + new Vector3(0, tall / 2f, 0), default, new Vector3(0.32f, tall, 0.32f)));
             Shapes.Add(s, "CactusArmL", Pill, m.Cactus, at + new Vector3(-0.45f, tall * 0.55f, 0), default, new Vector3(0.2f, 1.1f, 0.2f));
             Shapes.Add(s, "CactusArmR", Pill, m.Cactus, at + new Vector3(0.45f, tall * 0.65f, 0), default, new Vector3(0.2f, 0.9f, 0.2f));
-            Shapes.Add(s, "DesertRock", Ball, m.Rock, at + new Vector3(2f, 0.25f, 3f), new Vector3(0, h * 90f, 0), new Vector3(0.9f + h, 0.6f, 0.8f));
+            Solid(Shapes.Add(s, "DesertRock", Ball, m.Rock, at + new Vector3(2f, 0.25f, 3f), new Vector3(0, h * 90f, 0), new Vector3(0.9f + h, 0.6f, 0.8f)));
         }
 
         for (var i = 0; i < 8; i++)
@@ -294,7 +300,7 @@ internal static class AreaArt
         // Telegraph poles along the left verge, their wires sagging between them.
         for (var z = z0 + 10f; z < z0 + RoadArea.Period; z += 30f)
         {
-            Shapes.Add(s, "TelegraphPole", Rod, m.Bark, new Vector3(-(Half + 5f), 3.5f, z), default, new Vector3(0.14f, 7f, 0.14f));
+            Solid(Shapes.Add(s, "TelegraphPole", Rod, m.Bark, new Vector3(-(Half + 5f), 3.5f, z), default, new Vector3(0.14f, 7f, 0.14f)));
             Shapes.Add(s, "TelegraphBar", Cube, m.Bark, new Vector3(-(Half + 5f), 6.6f, z), default, new Vector3(1.8f, 0.12f, 0.12f));
         }
 
@@ -307,27 +313,27 @@ internal static class AreaArt
             var side = i % 3 == 0 ? 1f : -1f;
             var x = side > 0 ? RoadArea.ClearVerge + 2f + (h * 8f) : -12f - (h * 24f);
             var at = new Vector3(x, 0, z0 + (i * 13f) + 3f);
-            Shapes.Add(s, "DeadTree", Rod, m.Bark, at + new Vector3(0, 1.8f, 0), new Vector3(0, 0, 8f), new Vector3(0.16f, 3.6f, 0.16f));
+            Solid(Shapes.Add(s, "DeadTree", Rod, m.Bark, at + new Vector3(0, 1.8f, 0), new Vector3(0, 0, 8f), new Vector3(0.16f, 3.6f, 0.16f)));
             Shapes.Add(s, "DeadBranch", Rod, m.Bark, at + new Vector3(0.5f, 2.8f, 0), new Vector3(0, 0, -45f), new Vector3(0.08f, 1.6f, 0.08f));
-            Shapes.Add(s, "RedRock", Cube, m.Rock, at + new Vector3(-3f, 1f, 4f), new Vector3(0, h * 70f, 6f), new Vector3(2.5f + h, 2f + (h * 2f), 2f));
+            Solid(Shapes.Add(s, "RedRock", Cube, m.Rock, at + new Vector3(-3f, 1f, 4f), new Vector3(0, h * 70f, 6f), new Vector3(2.5f + h, 2f + (h * 2f), 2f)));
             Shapes.Add(s, "Tumbleweed", Ball, m.Dry, at + new Vector3(1.5f, 0.35f, -3f), default, new Vector3(0.4f, 0.35f, 0.4f)).CastShadows = false;
         }
     }
 
     private static void Barn(GameObject s, Kit m, Vector3 at)
     {
-        Shapes.Add(s, "BarnWalls", Cube, m.Red, at + new Vector3(0, 2.5f, 0), default, new Vector3(8f, 5f, 12f));
+        Solid(Shapes.Add(s, "BarnWalls", Cube, m.Red, at + new Vector3(0, 2.5f, 0), default, new Vector3(8f, 5f, 12f)));
         Shapes.Add(s, "BarnRoofL", Cube, m.Roof, at + new Vector3(-2.2f, 6f, 0), new Vector3(0, 0, 35f), new Vector3(5.6f, 0.25f, 12.6f));
         Shapes.Add(s, "BarnRoofR", Cube, m.Roof, at + new Vector3(2.2f, 6f, 0), new Vector3(0, 0, -35f), new Vector3(5.6f, 0.25f, 12.6f));
         Shapes.Add(s, "BarnDoor", Cube, m.White, at + new Vector3(4.02f, 1.6f, 0), default, new Vector3(0.05f, 3.2f, 3.6f));
-        Shapes.Add(s, "Silo", Rod, m.White, at + new Vector3(-2f, 4f, 9f), default, new Vector3(1.6f, 8f, 1.6f));
+        Solid(Shapes.Add(s, "Silo", Rod, m.White, at + new Vector3(-2f, 4f, 9f), default, new Vector3(1.6f, 8f, 1.6f)));
         Shapes.Add(s, "SiloTop", Ball, m.Roof, at + new Vector3(-2f, 8f, 9f), default, new Vector3(1.6f, 1.2f, 1.6f));
     }
 
     private static void RoundTree(GameObject s, Kit m, Vector3 at, float size, bool fruit = false)
     {
-        Shapes.Add(s, "TreeTrunk", Rod, m.Bark, at + new Vector3(0, 1.1f * size, 0), default, new Vector3(0.22f * size, 2.2f * size, 0.22f * size));
-        Shapes.Add(s, "TreeCrown", Ball, m.Leaves, at + new Vector3(0, 3f * size, 0), default, new Vector3(1.8f * size, 1.6f * size, 1.8f * size));
+        Solid(Shapes.Add(s, "TreeTrunk", Rod, m.Bark, at + new Vector3(0, 1.1f * size, 0), default, new Vector3(0.22f * size, 2.2f * size, 0.22f * size)));
+        Solid(Shapes.Add(s, "TreeCrown", Ball, m.Leaves, at + new Vector3(0, 3f * size, 0), default, new Vector3(1.8f * size, 1.6f * size, 1.8f * size)));
         if (fruit)
         {
             Shapes.Add(s, "TreeFruit", Ball, m.Red, at + new Vector3(0.9f * size, 2.7f * size, 1.1f * size), default, new Vector3(0.15f, 0.15f, 0.15f)).CastShadows = false;
@@ -336,9 +342,21 @@ internal static class AreaArt
 
     private static void PineTree(GameObject s, Kit m, Vector3 at, float size)
     {
-        Shapes.Add(s, "PineTrunk", Rod, m.Bark, at + new Vector3(0, 0.8f * size, 0), default, new Vector3(0.25f * size, 1.6f * size, 0.25f * size));
-        Shapes.Add(s, "PineLow", Spike, m.LeavesDark, at + new Vector3(0, 1.2f * size, 0), default, new Vector3(1.7f * size, 3f * size, 1.7f * size));
-        Shapes.Add(s, "PineHigh", Spike, m.Leaves, at + new Vector3(0, 3f * size, 0), default, new Vector3(1.2f * size, 2.6f * size, 1.2f * size));
+        Solid(Shapes.Add(s, "PineTrunk", Rod, m.Bark, at + new Vector3(0, 0.8f * size, 0), default, new Vector3(0.25f * size, 1.6f * size, 0.25f * size)));
+        Solid(Shapes.Add(s, "PineLow", Spike, m.LeavesDark, at + new Vector3(0, 1.2f * size, 0), default, new Vector3(1.7f * size, 3f * size, 1.7f * size)));
+        Solid(Shapes.Add(s, "PineHigh", Spike, m.Leaves, at + new Vector3(0, 3f * size, 0), default, new Vector3(1.2f * size, 2.6f * size, 1.2f * size)));
+    }
+
+    /// <summary>
+    /// Makes a prop solid: a box round its mesh (scaled with it) that stops the car and the
+    /// walker and keeps the chase view out of it.
+    /// </summary>
+    private static MeshRenderer Solid(MeshRenderer prop)
+    {
+        var mesh = prop.Mesh!;
+        var size = mesh == Cube ? Vector3.One : mesh == Ball ? new Vector3(2f) : new Vector3(2f, 1f, 2f);
+        ColliderSeam.AddBox(prop.GameObject, size, Vector3.Zero, isTrigger: false);
+        return prop;
     }
 
     /// <summary>Calls <paramref name="fill"/> with the start of each repeated stretch of a strip.</summary>
