@@ -5,6 +5,9 @@ namespace Wayfarer.Autoplay;
 /// <summary>The bot's plans, in a player's terms.</summary>
 public static partial class Plans
 {
+    // The level tiles after the nine garage jobs are the timed town runs.
+    private const int TownLevels = 9;
+
     /// <summary>From a fresh start: the welcome bonus, then every garage level in order.</summary>
     public static IEnumerable WholeGame(Autoplayer bot)
     {
@@ -19,11 +22,11 @@ public static partial class Plans
         yield return GarageCareer(bot, 0, 0);
     }
 
-    /// <summary>From a fresh start through the nine garage levels.</summary>
+    /// <summary>From a fresh start through the nine garage levels and the two timed town runs.</summary>
     public static IEnumerable Career(Autoplayer bot)
     {
         yield return StartUp(bot);
-        yield return GarageCareer(bot, 0, 8);
+        yield return GarageCareer(bot, 0, 10);
     }
 
     /// <summary>Start-up to the main menu, claiming the welcome bonus when it is offered.</summary>
@@ -38,18 +41,26 @@ public static partial class Plans
         }
     }
 
-    /// <summary>Plays the garage levels <paramref name="first"/>…<paramref name="last"/> (0-based) from the main menu, each to its result and NEXT.</summary>
+    /// <summary>Plays the levels <paramref name="first"/>…<paramref name="last"/> (0-based) from the main menu, each to its result and NEXT.</summary>
     public static IEnumerable GarageCareer(Autoplayer bot, int first, int last)
     {
         bot.Begin("main menu to the level selection");
         yield return bot.Press("PlayBtn");
         yield return bot.Press("VoyageBtn");
         yield return bot.Press("LEVELS");
-        yield return bot.Press((first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 10);
+        yield return bot.Press("Level" + (first + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 10);
         for (var level = first; level <= last; level++)
         {
-            bot.Begin($"garage level {level + 1}");
-            yield return GarageJob(bot, level);
+            if (level >= TownLevels)
+            {
+                bot.Begin($"town level {level + 1}");
+                yield return TownLevel(bot, level);
+            }
+            else
+            {
+                bot.Begin($"garage level {level + 1}");
+                yield return GarageJob(bot, level);
+            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.MiniGames.Common;
 
@@ -29,6 +30,12 @@ public sealed class View
 
     /// <summary>The footprints shown, in walking order (the last one is where they lead).</summary>
     public List<Vector3> Trail { get; } = new();
+
+    /// <summary>The guide line drawn on the road ahead of the car, from the car to where it leads.</summary>
+    public List<Vector3> GuideLine { get; } = new();
+
+    /// <summary>The car the player drives, when he is driving one: where it is, where it points, how fast it goes.</summary>
+    public (Vector3 Position, Vector3 Forward, float Speed)? Car { get; private set; }
 
     /// <summary>The heading the eye looks along, in degrees (0 is +Z, 90 is +X).</summary>
     public float Yaw => MathF.Atan2(Forward.X, Forward.Z) * (180f / MathF.PI);
@@ -69,6 +76,25 @@ public sealed class View
             if (r.Material.Name == "GarageFootprint" && r.Visible && r.GameObject.ActiveInHierarchy)
             {
                 view.Trail.Add(r.Transform.Position);
+            }
+        }
+
+        foreach (var line in world.Scenes.FindAll<LineRenderer>())
+        {
+            if (line.Material.Name == "GuideLine" && line.IsActiveAndEnabled && line.PositionCount >= 2)
+            {
+                view.GuideLine.AddRange(line.Points);
+                break;
+            }
+        }
+
+        foreach (var car in world.Scenes.FindAll<VehicleController>())
+        {
+            if (car.IsActiveAndEnabled && car.ControllerEnabled && car.Autopilot is null)
+            {
+                var f = car.Transform.Forward with { Y = 0f };
+                view.Car = (car.Transform.Position, f.LengthSquared() > 0f ? Vector3.Normalize(f) : Vector3.UnitZ, car.Speed);
+                break;
             }
         }
 

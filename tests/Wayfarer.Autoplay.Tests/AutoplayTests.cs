@@ -13,7 +13,7 @@ public class AutoplayTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Autoplay_plays_the_garage_career_from_a_fresh_save_level_by_level_to_each_result()
+    public void Autoplay_plays_the_career_from_a_fresh_save_the_nine_garage_jobs_and_both_town_runs_in_their_clocks()
     {
         var report = AutoplayRun.Play(output, "garage-career", bot => Plans.Career(bot), maxGameMinutes: 25);
         Assert.False(report.Stuck, report.ToString());
@@ -21,5 +21,8 @@ public class AutoplayTests(ITestOutputHelper output)
         {
             Assert.Contains(report.Entries, e => e.Name == $"garage level {level}" && e.Played);
         }
+
+        Assert.Contains(report.Entries, e => e.Name == "town level 10" && e.Played);
+        Assert.Contains(report.Entries, e => e.Name == "town level 11" && e.Played);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Xunit.Abstractions;
 
 namespace Wayfarer.Autoplay.Tests;
@@ -7,14 +8,27 @@ public class Scratch(ITestOutputHelper output)
     [Fact]
     public void Scratch_run()
     {
-        if (Environment.GetEnvironmentVariable("SCRATCH") is null) return;
-        var first = int.Parse(Environment.GetEnvironmentVariable("SCRATCH")!, System.Globalization.CultureInfo.InvariantCulture);
-        AutoplayRun.Play(output, "scratch", bot => Scr(bot, first), maxGameMinutes: 30, save: g => g.SetInt("UnlockedLevelsCount", 12));
+        var what = Environment.GetEnvironmentVariable("SCRATCH");
+        if (what is null) return;
+        AutoplayRun.Play(output, "scratch", bot => Scr(bot, what), maxGameMinutes: 30, save: g => { g.SetInt("UnlockedLevelsCount", 12); g.SetInt("coins", 100000); });
     }
 
-    private static System.Collections.IEnumerable Scr(Autoplayer bot, int first)
+    private IEnumerable Scr(Autoplayer bot, string what)
     {
         yield return Plans.StartUp(bot);
-        yield return Plans.GarageCareer(bot, first, 8);
+        if (what.StartsWith("watch:"))
+        {
+            var clicks = what[6..].Split(',');
+            foreach (var c in clicks) { yield return bot.Press(c, 10); yield return bot.Wait(1); }
+            for (var i = 0; i < 15; i++)
+            {
+                yield return bot.Wait(2);
+                output.WriteLine($"--- {bot.World.Time.RealSeconds:0} {bot.World.Scenes.ActiveSceneName} cam {bot.View.CameraName}\n{bot.Screen.Describe()}");
+            }
+            yield break;
+        }
+
+        var first = int.Parse(what, System.Globalization.CultureInfo.InvariantCulture);
+        yield return Plans.GarageCareer(bot, first, first >= 9 ? 10 : 8);
     }
 }
