@@ -150,7 +150,7 @@ public sealed class GarageManager : Component
         var label = purchaseBtn?.Transform.ChildCount > 0 ? purchaseBtn.Transform.GetChild(0).GetComponent<Text>() : null;
         if (label is not null)
         {
-            label.Content = "Purchase\n" + Price() + "$";
+            label.Content = "BUY FOR\n" + Price() + " COINS";
         }
 
         purchaseBtn?.SetActive(true);

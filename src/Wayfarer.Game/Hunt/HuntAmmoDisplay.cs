@@ -61,5 +61,11 @@ public sealed class HuntAmmoDisplay : Component
 
         iconOf = type;
         FireIcon.Sprite = sprite;
+
+        // The gun pictures are wide: drawn at their own proportions across the button's middle.
+        var width = IconWidth;
+        FireIcon.Place(Anchors.Center, new System.Numerics.Vector2(0f, -6f), new System.Numerics.Vector2(width, width * sprite.Height / (float)Math.Max(1, sprite.Width)));
     }
+
+    private const float IconWidth = 118f;
 }

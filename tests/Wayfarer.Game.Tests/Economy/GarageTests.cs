@@ -37,7 +37,7 @@ public class GarageTests
         game.Click("NextCarBtn");
         Assert.Equal(1, garage.selectedCarIndex);
         Assert.Equal("RANCH PICKUP", game.TextOf("VehicleName"));
-        Assert.Equal("Purchase\n500$", game.TextOf("Text"));
+        Assert.Equal("BUY FOR\n500 COINS", game.TextOf("Text")); // priced in the coins it is bought with
         Assert.False(game.IsShown("NextScreenButton"));
 
         // The models really differ: no two have the same parts.

@@ -73,6 +73,68 @@ public class ScreenLayoutTests
         AssertApart(game, w, h, names.ToArray());
     }
 
+    /// <summary>The gun shop as the hunt opens it (NEXT shown) on each of its pages and panels.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_shop_page_keeps_next_clear_of_its_buttons(int w, int h)
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.SetInt("coins", 5000);
+        game.Click("GunsBtn");
+        string[] frame = ["Nextbutton", "CloseShopBtn", "ShopCashTextBadge", "TabGUNS", "TabSHOP", "TabSUPPLIES"];
+        AssertApart(game, w, h, [.. frame, "GunImgFrame", "GunStats", "GunNextBtn", "GunSelectedBtn", "GunUpgradeBtn"]);
+        game.Click("GunNextBtn");
+        AssertApart(game, w, h, [.. frame, "GunImgFrame", "GunStats", "GunNextBtn", "GunPreviousBtn", "GunUnlockBtn", "GunUnlockPriceTxtTag"]);
+        game.Click("GunUnlockBtn");
+        AssertApart(game, w, h, [.. frame, "GunStats", "GunSelectBtn", "GunUpgradeBtn"]);
+        game.Click("GunUpgradeBtn");
+        AssertApart(game, w, h, [.. frame, "GunUpgradeImgFrame", "UpgradeStats", "GunUpgradingBtn", "GunUpgradePriceTxtTag", "GunUpgradeCloseBtn"]);
+        game.Click("TabSHOP");
+        AssertApart(game, w, h, [.. frame, "GunsTileBtn", "SuppliesTileBtn", "ColorTileBtn"]);
+        game.Click("TabSUPPLIES");
+        AssertApart(game, w, h, [.. frame, "ItemImageFrame", "ItemBox", "PreviousItemBtn", "NextItemBtn", "BuyItemBtn0", "ItemPriceTxt0Tag"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_vehicle_garage_keeps_its_card_buttons_and_coins_apart(int w, int h)
+    {
+        using var game = GameHarness.Start("Garage");
+        string[] frame = ["GarageTitle", "BackBtn", "CoinsTextBadge", "PrevCarBtn", "NextCarBtn", "VehicleCard", "PaintBtn"];
+        AssertApart(game, w, h, [.. frame, "NextScreenButton"]);
+        game.Click("NextCarBtn");
+        AssertApart(game, w, h, [.. frame, "PurchaseBtn"]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_free_drive_hud_shows_its_banner_whole_beside_the_guide(int w, int h)
+    {
+        using var game = Voyage.DrivePlay.Start(free: true, unlocked: 5);
+        game.Step(3);
+        Assert.True(game.IsShown("FreeDriveBadge"));
+        AssertApart(game, w, h, "FreeDriveBadge", "GuideBtn", "PauseBtn", "ControlsBtn");
+    }
+
+    /// <summary>A coin gain floats up from under the counter and fades before it reaches it.</summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_floating_coin_gain_never_passes_behind_the_coin_counter(int w, int h)
+    {
+        using var game = GameHarness.Start("MainMenu");
+        game.Click("ClaimBtn");
+        var gain = game.Object("CoinsGainText")!.GetComponent<Text>()!;
+        var badge = RectOf(game, w, h, "CoinsTextBadge");
+        var frames = 0;
+        while (gain.GameObject.ActiveInHierarchy && gain.Color.A > 0.05f)
+        {
+            Assert.True(frames++ < 600, "the coin gain never faded");
+            var rect = RectOf(game, w, h, gain);
+            Assert.False(Overlap(rect, badge), $"the coin gain {rect} runs under the counter {badge} at {w}x{h}, {frames} frames in");
+            game.Step();
+        }
+    }
+
     [Fact]
     public void A_locked_level_shows_its_padlock_over_a_solid_tile()
     {

@@ -68,10 +68,12 @@ public static class FrontendCommon
     public static CoinManager AddWallet(GameWorld world, Canvas canvas, bool counting)
     {
         var amount = MenuKit.CoinBadge(canvas, "CoinsText", Anchors.TopRight, new Vector2(-24, 24));
+        // The gain floats up from well under the counter and is gone before it reaches it.
         var floating = Ui.AddText(canvas, "CoinsGainText", "", 34f);
-        floating.Place(Anchors.TopRight, new Vector2(-60, 100), new Vector2(240, 44));
+        floating.Place(Anchors.TopRight, new Vector2(-60, 170), new Vector2(240, 44));
         floating.Bold = true;
         var animate = floating.GameObject.AddComponent<AnimateText>();
+        animate.moveSpeed = 50f;
         floating.GameObject.SetActive(false);
 
         var wallet = new GameObject(world, "CoinManager").AddComponent<CoinManager>();

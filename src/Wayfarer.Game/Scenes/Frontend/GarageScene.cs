@@ -24,6 +24,9 @@ public static class GarageScene
         var table = room.Transform.Find(Showroom.TurntableName)!;
 
         var canvas = MenuKit.Screen(world, "GarageCanvas");
+
+        // Laid out across the full 1280 width: a 4:3 window scales it to fit its width.
+        canvas.MatchWidthOrHeight = 0f;
         canvas.GameObject.Tag = ShopHandler.CanvasTag;
         var garage = canvas.GameObject.AddComponent<GarageManager>();
         garage.rotatingCam = table.GameObject;
@@ -45,7 +48,8 @@ public static class GarageScene
             });
         }
 
-        MenuKit.Title(canvas, "GarageTitle", "GARAGE", 64f);
+        // Narrow enough to stay clear of the way back and the coins.
+        MenuKit.Title(canvas, "GarageTitle", "GARAGE", 64f).Place(Anchors.Top, new Vector2(0f, 26f), new Vector2(560f, 64f * 1.45f));
         var wallet = FrontendCommon.AddWallet(world, canvas, counting: false);
         garage.totalCoinsText = wallet.coinsTextArray[0];
         MenuKit.IconButton(canvas, "BackBtn", MenuIcon.Back, garage.backToMainMenu).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));

@@ -28,6 +28,10 @@ public static class ShopScreen
         }
 
         var canvas = MenuKit.Screen(world, "ShopCanvas", SortOrder);
+
+        // The pages are laid out across the full 1280 width: a narrower window (4:3) scales them
+        // down to fit its width rather than cutting their sides off.
+        canvas.MatchWidthOrHeight = 0f;
         var root = canvas.GameObject;
         root.SetActive(false);
         var shop = root.AddComponent<ShopHandler>();
@@ -56,8 +60,9 @@ public static class ShopScreen
         Home(home, shop);
         Store(store, shop);
 
-        var next = MenuKit.BigButton(panel, "Nextbutton", "NEXT", shop.NextBtnClick);
-        next.Place(Anchors.BottomRight, new Vector2(-40, -30), new Vector2(260, 80));
+        // Up by the tabs, where no page keeps a button of its own.
+        var next = MenuKit.BigButton(panel, "Nextbutton", "NEXT", shop.NextBtnClick).Resize(new Vector2(220, 64));
+        next.Place(Anchors.TopRight, new Vector2(-24, 112), new Vector2(220, 64));
         next.Recolor(MenuTheme.Success);
         shop.Nextbutton = next.GameObject;
         next.Transform.LocalScale = Vector3.Zero;
