@@ -73,6 +73,23 @@ public class AnalyticsPlayTests
     }
 
     [Fact]
+    public void Each_finished_cycle_of_the_trip_counts_on_from_the_stored_total()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var trip = TaskHandler.instance!;
+        trip.RandomTask = true;
+        for (var cycle = 0; cycle < 2; cycle++)
+        {
+            trip.TaskOrderInfo.ForEach(place => place.TaskPerformed = true);
+            trip.CheckNotPerformedTask();
+        }
+
+        var cycles = game.AnalyticsEvents().Where(e => e.Name == "AllTaskCompleted").Select(e => e["Total"]);
+        Assert.Equal(new[] { "0", "1" }, cycles);
+        Assert.Equal(2, game.GetInt(PrefsConstants.ALL_TASK_COMPLETED, 0));
+    }
+
+    [Fact]
     public void The_pause_buttons_post_with_the_tasks_done_and_giving_up_posts_the_level_failed()
     {
         using var game = PlayHelpers.StartGarageLevel(1);
