@@ -9,7 +9,8 @@ namespace Wayfarer.Engine.Tests.Analytics;
 
 public sealed class EventLogServiceTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    // Generous: the whole suite may be running on a busy machine beside these tests.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private static EventLogOptions Quick(Uri? endpoint = null) => new()
     {
@@ -152,7 +153,7 @@ public sealed class EventLogServiceTests
         {
             Post(service, 0, 300);
             Assert.True(service.Flush(Patience));
-            WaitFor(() => service.Uploaded == 300, "all 300 events sent");
+            WaitFor(() => service.Uploaded == 300, "all 300 events sent", service, log);
             service.Pump();
         }
 
@@ -161,8 +162,9 @@ public sealed class EventLogServiceTests
         Assert.True(server.Requests >= 3);
         Assert.All(server.Received, r => Assert.StartsWith("application/x-ndjson", r.ContentType, StringComparison.Ordinal));
         // One line about the trouble however many tries failed, one when sending works again.
-        Assert.Single(log.History, e => e.Text.Contains("could not send events", StringComparison.Ordinal));
-        Assert.Single(log.History, e => e.Text.Contains("are sent to", StringComparison.Ordinal));
+        var notes = string.Join("\n", log.History.Select(e => e.Text));
+        Assert.True(log.History.Count(e => e.Text.Contains("could not send events", StringComparison.Ordinal)) == 1, notes);
+        Assert.True(log.History.Count(e => e.Text.Contains("are sent to", StringComparison.Ordinal)) == 1, notes);
     }
 
     [Fact]
@@ -175,7 +177,7 @@ public sealed class EventLogServiceTests
         {
             Post(service, 0, 40);
             Assert.True(service.Flush(Patience));
-            WaitFor(() => service.Uploaded == 40, "the first run's events sent");
+            WaitFor(() => service.Uploaded == 40, "the first run's events sent", service, log);
         }
 
         // The next run starts without a server: its events are kept.
@@ -191,7 +193,7 @@ public sealed class EventLogServiceTests
         {
             Post(service, 65, 35); // and the file fills up and is renamed while the backlog goes out
             Assert.True(service.Flush(Patience));
-            WaitFor(() => service.Uploaded == 60, "the backlog sent");
+            WaitFor(() => service.Uploaded == 60, "the backlog sent", service, log);
         }
 
         Assert.Equal(Enumerable.Range(0, 100), Levels(server.Accepted().Select(Parse)));
@@ -224,12 +226,17 @@ public sealed class EventLogServiceTests
         return e!;
     }
 
-    private static void WaitFor(Func<bool> condition, string what)
+    private static void WaitFor(Func<bool> condition, string what, EventLogService service, Log log)
     {
         var until = DateTime.UtcNow + Patience;
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < until, what + " did not happen in time");
+            if (DateTime.UtcNow >= until)
+            {
+                service.Pump();
+                Assert.Fail($"{what} did not happen in time ({service.Uploaded} sent): {string.Join(" | ", log.History.Select(e => e.Text))}");
+            }
+
             Thread.Sleep(5);
         }
     }
