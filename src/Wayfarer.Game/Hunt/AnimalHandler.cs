@@ -54,8 +54,8 @@ public sealed class AnimalHandler : Component
 
     protected override void OnCreated()
     {
-        anim = GetComponent<AnimationPlayer>();
-        agent = GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
+        anim ??= GetComponent<AnimationPlayer>();
+        agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         agent.AngularSpeed = 220f;
         agent.Acceleration = 10f;
     }

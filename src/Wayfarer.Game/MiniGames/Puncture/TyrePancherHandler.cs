@@ -176,7 +176,7 @@ public sealed class TyrePancherHandler : Component
             car.Layer = SeeThroughLayer;
         }
 
-        engineSound = FindEngineSound();
+        engineSound ??= FindEngineSound();
         engineSound?.SetActive(false);
     }
 
