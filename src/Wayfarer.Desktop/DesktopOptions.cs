@@ -15,6 +15,7 @@ public sealed record DesktopOptions
           --exit-after SECONDS  run that long, then exit
           --screenshot FILE     write a PNG of the last frame before exiting
           --show-fps            show the frame rate readout (F3 toggles it)
+          --offline             play as if the machine had no network (ads and promotions off)
           --render-scale S      draw the 3D view at S (0.5 to 1) of the window's size, or "auto"
                                 to lower it (to 0.75 at most) whenever frames run late (F4 toggles auto)
           --no-analytics        record and send no analytics events in this run
@@ -57,6 +58,9 @@ public sealed record DesktopOptions
     /// <summary>The player bot plays, through the same input a player uses.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Play as if there were no network: the ads and feeds see the machine offline.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>The 3D view's fixed scale for this run (0.5 … 1); null: the saved choice.</summary>
     public float? RenderScale { get; init; }
 
@@ -96,6 +100,9 @@ public sealed record DesktopOptions
                     continue;
                 case "--autoplay":
                     options = options with { Autoplay = true };
+                    continue;
+                case "--offline":
+                    options = options with { Offline = true };
                     continue;
             }
 

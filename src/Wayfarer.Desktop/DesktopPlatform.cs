@@ -42,6 +42,30 @@ public sealed partial class DesktopPlatform : IPlatform
 
     public void Quit() => QuitRequested = true;
 
+    /// <summary>When set, the machine counts as offline whatever its network does (the --offline option).</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>
+    /// What the last background look at the network found. The first read starts a look every few
+    /// seconds on the thread pool (the system's list of network interfaces: one that is up, is not
+    /// the loopback, and has an address beyond its own link); a frame never waits for it.
+    /// </summary>
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            if (Offline)
+            {
+                return NetworkReachability.NotReachable;
+            }
+
+            reachability.Start();
+            return reachability.Current;
+        }
+    }
+
+    private readonly ReachabilityProbe reachability = new();
+
     public bool SetClipboardText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);

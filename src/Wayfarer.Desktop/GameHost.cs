@@ -38,8 +38,9 @@ public static class GameHost
         log.AttachFile(folder);
         var store = SqliteStore.Open(folder, log);
         TextureBakery.Folder = cache is null ? null : Path.Combine(cache, "art");
-        var platform = new DesktopPlatform(log);
+        var platform = new DesktopPlatform(log) { Offline = options.Offline };
         using var world = new GameWorld(store, log, platform: platform);
+        Wayfarer.Game.Ads.CrossPromotionFeed.IconCacheFolder = cache is null ? null : Path.Combine(cache, "promo");
         GameScenes.RegisterAll(world.Scenes);
 
         var scene = StartSceneName(options);
@@ -123,11 +124,19 @@ public static class GameHost
         var overlay = new FpsOverlay();
         var scaling = new DynamicResolution();
         var bot = options.Autoplay ? new Autoplayer(world) : null;
+        var minimized = false;
         while (true)
         {
             var ending = Raylib.WindowShouldClose()
                 || world.Platform.QuitRequested
                 || (options.ExitAfter is { } limit && Raylib.GetTime() - started >= limit);
+
+            if (Raylib.IsWindowMinimized() != minimized)
+            {
+                // A window put away and brought back is the desktop's leaving and returning to the game.
+                minimized = !minimized;
+                Wayfarer.Engine.Ads.HouseAdNetwork.Of(world).NotifyAppState(!minimized);
+            }
 
             window.Update();
             if (bot is { Done: false })

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Wayfarer.Engine.Ads;
 using Wayfarer.Engine.Analytics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
@@ -116,6 +117,11 @@ public sealed class GameHarness : IDisposable
         var world = new GameWorld(store, log, seed, new HeadlessPlatform());
         // The player's settings apply from the start, as in the window.
         PlayerSettings.Of(world);
+        // Tests play without ads on screen and without reaching for a feed host, unless they ask
+        // for them (see AdsHarness): the house network finds no ad to give, the feeds no address.
+        HouseAdNetwork.Of(world).Fills = false;
+        world.Settings.SetOverride(Wayfarer.Game.Ads.AdsSettings.adsSettingsAssetName, "{ \"crossPromotionBaseUrl\": \"\" }");
+        Wayfarer.Game.Ads.CrossPromotionFeed.IconCacheFolder = Path.Combine(dataDir, "cache", "promo");
         // Fixtures first: they may change settings (such as scene names) before the game reads them.
         extraScenes?.Invoke(world.Scenes);
         GameScenes.RegisterAll(world.Scenes);

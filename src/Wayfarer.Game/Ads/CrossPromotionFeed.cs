@@ -31,8 +31,14 @@ public abstract class CrossPromotionFeed : Component
     public CrossPromoData? data;
     public bool isInRoutine;
 
-    /// <summary>The folder icons are cached in, or null for none (the host sets it).</summary>
-    public static string? IconCacheFolder { get; set; }
+    private static readonly InstanceSlot<string> cacheSlot = new();
+
+    /// <summary>The running game's folder for cached icons, or null for none (the host sets it).</summary>
+    public static string? IconCacheFolder
+    {
+        get => cacheSlot.Value;
+        set => cacheSlot.Value = value;
+    }
 
     public bool HaveData => downloadCount > 0;
 
@@ -82,7 +88,7 @@ public abstract class CrossPromotionFeed : Component
         for (var i = 0; i < crossPromoUnits.Count; i++)
         {
             var unit = crossPromoUnits[i];
-            var icon = ImageFetch.Get(unit.IconUrl, MaxIconBytes, MaxIconSide, IconCacheFolder);
+            var icon = ImageFetch.Get(IconAddress(url, unit.IconUrl), MaxIconBytes, MaxIconSide, IconCacheFolder);
             yield return Wait.Until(() => icon.IsDone);
             if (icon.Image is { } image)
             {
@@ -97,6 +103,17 @@ public abstract class CrossPromotionFeed : Component
         }
 
         HandOver();
+    }
+
+    /// <summary>An icon address as given, or, when relative, read against the feed's own address.</summary>
+    public static string? IconAddress(string feedUrl, string? iconUrl)
+    {
+        if (string.IsNullOrWhiteSpace(iconUrl) || iconUrl.Contains(':', StringComparison.Ordinal))
+        {
+            return iconUrl;
+        }
+
+        return Uri.TryCreate(feedUrl, UriKind.Absolute, out var feed) && Uri.TryCreate(feed, iconUrl, out var icon) ? icon.AbsoluteUri : iconUrl;
     }
 
     /// <summary>Gives the lists to the view (the same lists, not copies) and marks its data fresh.</summary>

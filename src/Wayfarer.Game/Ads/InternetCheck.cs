@@ -9,6 +9,9 @@ namespace Wayfarer.Game.Ads;
 /// </summary>
 public sealed class InternetCheck : Component
 {
+    /// <summary>The dialog's button that lets the player play on offline; it hides this dialog until the next time the network goes.</summary>
+    public const string DismissButtonName = "OfflineBtn";
+
     private static readonly InstanceSlot<InternetCheck> slot = new();
 
     public bool isToCheckInternetConnection;
@@ -50,6 +53,15 @@ public sealed class InternetCheck : Component
             netCheckDialog = GameObject.Instantiate(noInternetDialog, dialogParent ?? noInternetDialog.Transform.Parent);
             netCheckDialog.SetActive(true);
             isDialogShown = true;
+            var shown = netCheckDialog;
+            foreach (var button in shown.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true))
+            {
+                if (button.GameObject.Name == DismissButtonName)
+                {
+                    button.Clicked.Clear();
+                    button.Clicked.Add(() => shown.SetActive(false));
+                }
+            }
         }
         else if (online && isDialogShown)
         {

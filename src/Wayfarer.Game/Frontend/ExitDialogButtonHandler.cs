@@ -1,5 +1,6 @@
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
@@ -32,6 +33,8 @@ public sealed class ExitDialogButtonHandler : Component
         {
             back.isDialogOpen = false;
         }
+
+        AdsHandler.Instance?.showInterstitialCrossPromotion(0);
     }
 
     public void ExitYesPressed()

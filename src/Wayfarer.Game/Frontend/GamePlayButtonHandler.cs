@@ -2,7 +2,9 @@ using System.Globalization;
 using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.State;
+using Wayfarer.Game.Voyage;
 
 namespace Wayfarer.Game.Frontend;
 
@@ -37,8 +39,10 @@ public sealed class GamePlayButtonHandler : Component
         ShowPause(true);
         World.Time.TimeScale = GameSettings.getPausedTimeScale();
         SoundManager.Instance?.playButtonClickSound();
+        AdsHandler.Instance?.showGamePauseAd(false);
         AudioSystem.Of(World).MasterVolume = 0f;
         PostWithTasksDone(GameEvent.PauseBtn);
+        GameHandler.Instance?.showBoxBanner();
     }
 
     public void ResumeBtnClicked()
@@ -48,6 +52,7 @@ public sealed class GamePlayButtonHandler : Component
         SoundManager.Instance?.playButtonClickSound();
         AudioSystem.Of(World).Unmute();
         PostWithTasksDone(GameEvent.ResumeBtn);
+        GameHandler.Instance?.hideBoxBanner();
     }
 
     public void RestartBtnClicked()

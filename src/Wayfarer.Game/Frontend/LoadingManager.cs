@@ -2,6 +2,7 @@ using System.Collections;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.State;
 
 namespace Wayfarer.Game.Frontend;
@@ -44,7 +45,7 @@ public sealed class LoadingManager : Component
         if (sceneName == PrefsConstants.MAIN_MENU_SCENE_NAME)
         {
             ShowCaption();
-            // The back-to-home ad is asked for here once the ads façade exists.
+            AdsHandler.Instance?.showBackToHomeAd(false);
             yield return Wait.RealSeconds(2f);
             World.Scenes.Load(sceneName);
             yield break;
@@ -61,7 +62,7 @@ public sealed class LoadingManager : Component
             }
 
             ShowCaption();
-            // The cross-promotion interstitial is asked for here (after 0.5 s) once it exists.
+            AdsHandler.Instance?.showInterstitialCrossPromotion(0.5f);
             yield return Wait.RealSeconds(1f);
             World.Scenes.Load(sceneName);
             yield break;
@@ -69,8 +70,8 @@ public sealed class LoadingManager : Component
 
         if (sceneName == PrefsConstants.GAMEPLAY_SCENE_NAME)
         {
-            // The loading ad is asked for here once the ads façade exists.
             ShowCaption();
+            AdsHandler.Instance?.showLoadingAd(false);
             yield return Wait.RealSeconds(2f);
             World.Scenes.Load(sceneName);
             yield break;

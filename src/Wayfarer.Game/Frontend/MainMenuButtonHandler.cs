@@ -1,6 +1,7 @@
 using System.Globalization;
 using Wayfarer.Game.Analytics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.State;
 using System.Numerics;
@@ -65,6 +66,11 @@ public sealed class MainMenuButtonHandler : Component
     public void startGarage()
     {
         Prefs.SetString(PrefsConstants.AFTER_LOADING_SCENE_NAME, PrefsConstants.GARAGE_SCENE_NAME);
+        if (World.Scenes.ActiveSceneName == PrefsConstants.MAIN_MENU_SCENE_NAME)
+        {
+            AdsHandler.Instance?.showInstantInterstitialAd(false);
+        }
+
         World.Scenes.Load(PrefsConstants.LOADING_SCENE_NAME);
     }
 

@@ -8,6 +8,7 @@ using Wayfarer.Engine.Preferences;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Timing;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.State;
 
@@ -53,6 +54,7 @@ public sealed class GameHandler : Component
     public Material? HeadLightMt;
     public Material? CarBody;
     public GameObject? adScreen;
+    public IABBoxBannerManager? iabBoxManager;
     public Text? adText;
     public int adLimit = 1;
     public int currentAd;
@@ -291,14 +293,10 @@ public sealed class GameHandler : Component
         adScreen?.SetActive(false);
     }
 
-    // The pause screen's box banner belongs to the banner ads; nothing to show until they exist.
-    public void showBoxBanner()
-    {
-    }
+    /// <summary>The pause screen's box banner (the pause button shows it, resume hides it).</summary>
+    public void showBoxBanner() => iabBoxManager?.ShowBanner(false);
 
-    public void hideBoxBanner()
-    {
-    }
+    public void hideBoxBanner() => iabBoxManager?.HideBanner();
 
     /// <summary>The level's starting task, or null when the level index is outside the task order.</summary>
     public StartingTask? CurrentTask => TaskNo >= 0 && TaskNo < TaskOrder.Count ? TaskOrder[TaskNo] : null;

@@ -2,6 +2,7 @@ using System.Collections;
 using Wayfarer.Engine.Audio;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Timing;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.State;
 
@@ -30,6 +31,7 @@ public static class LevelEnd
 
         LevelOutcome.RecordWin(level, totalLevels, reward);
         Show(driver, LevelCompleteStatus.Successful, dialog, seconds, cue);
+        AdsHandler.Instance?.showGameCompleteAd(false);
         return true;
     }
 
@@ -42,6 +44,7 @@ public static class LevelEnd
         }
 
         Show(driver, LevelCompleteStatus.Fail, dialog, seconds, cue);
+        AdsHandler.Instance?.showGameFailAd(false);
         return true;
     }
 

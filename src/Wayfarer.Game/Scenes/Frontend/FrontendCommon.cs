@@ -39,6 +39,7 @@ public static class FrontendCommon
         back.exitDialogTemplate = template.GameObject;
         AddAnalytics(world);
         ConsoleScreen.Build(world);
+        Ads.AdsScenery.AddTo(world);
     }
 
     /// <summary>The analytics handler, made once per run (it stays across scenes) with the analytics settings.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Ads;
 using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.Frontend;
@@ -18,14 +19,14 @@ public static class GameCompleteScene
         FrontendCommon.AddWallet(world, canvas, counting: false);
         var handler = new GameObject(world, "GameCompleteButtonHandler").AddComponent<GameCompleteButtonHandler>();
 
-        var complete = MenuKit.Window(canvas, "LevelCompleteScreen", "LEVEL COMPLETE", new Vector2(680, 380));
+        var complete = MenuKit.Window(canvas, "LevelCompleteScreen", "LEVEL COMPLETE", new Vector2(680, 380)).AsksNothing();
         MenuKit.WindowText(complete, "CompleteText", "Great job! The car is good as new.\n<color=yellow>+1000</color> coins");
         MenuKit.WindowButton(complete, "HomeBtn", "HOME", handler.BackToHomeBtnClicked, 0, 3);
         MenuKit.WindowButton(complete, "RestartBtn", "RETRY", handler.RestartBtnClicked, 1, 3);
         MenuKit.WindowButton(complete, "NextBtn", "NEXT", handler.NextLevelBtnClicked, 2, 3);
         complete.GameObject.SetActive(false);
 
-        var failed = MenuKit.Window(canvas, "LevelFailedScreen", "LEVEL FAILED", new Vector2(680, 380));
+        var failed = MenuKit.Window(canvas, "LevelFailedScreen", "LEVEL FAILED", new Vector2(680, 380)).AsksNothing();
         MenuKit.WindowText(failed, "FailedText", "Not this time. Give it another go!");
         MenuKit.WindowButton(failed, "FailHomeBtn", "HOME", handler.BackToHomeBtnClicked, 0, 2);
         MenuKit.WindowButton(failed, "FailRestartBtn", "RETRY", handler.RestartBtnClicked, 1, 2);
@@ -45,6 +46,7 @@ public static class GameCompleteScene
         rate.rateUsDialogTemplate = rateTemplate.GameObject;
 
         FrontendCommon.AddManagers(world);
+        AdsScenery.AddBanners(world, AdsScenery.BottomBanner);
         _ = scene;
     }
 }

@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Ads;
 using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.Frontend;
@@ -90,6 +91,7 @@ public static class LevelSelectionScene
         levels.simpleButtonsParent = grid.GameObject;
 
         FrontendCommon.AddManagers(world);
+        AdsScenery.AddBanners(world, AdsScenery.BottomBanner);
         _ = scene;
     }
 

@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
+using Wayfarer.Game.Scenes.Ads;
 using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.Frontend;
@@ -65,6 +66,7 @@ public static class MainMenuScene
         bonusWindow.GameObject.SetActive(false);
 
         FrontendCommon.AddManagers(world);
+        AdsScenery.AddBanners(world, AdsScenery.BottomBanner);
         FrontendCommon.AddShop(world);
         CarColorScreen.AddShowroomTester(world, showroom);
         _ = scene;

@@ -7,10 +7,12 @@ using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.Scenes;
 using Wayfarer.Engine.UI;
+using Wayfarer.Game.Ads;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.Frontend;
 using Wayfarer.Game.MiniGames.Common;
 using Wayfarer.Game.MiniGames.Puncture;
+using Wayfarer.Game.Scenes.Ads;
 using Wayfarer.Game.Scenes.Frontend;
 using Wayfarer.Game.Scenes.GamePlay.Car;
 using Wayfarer.Game.Scenes.GamePlay.Garage;
@@ -98,6 +100,10 @@ public static class GamePlayScene
 
         FrontendCommon.AddManagers(world);
         FrontendCommon.AddShop(world);
+        AdsScenery.AddBanners(world, AdsScenery.BottomBanner);
+        var box = new GameObject(world, "IABBoxBannerManager").AddComponent<IABBoxBannerManager>();
+        box.bannerSetting = AdsScenery.Copy(AdsScenery.PauseBox);
+        driver.Game.iabBoxManager = box;
         PlayerCar.LetColorScreenHide(driver.Hud.Hud, controls.Toggles.touchControlsCanvas, controls.Toggles.vehicleControlsCanvas);
     }
 

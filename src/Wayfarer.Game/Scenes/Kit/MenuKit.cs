@@ -177,6 +177,18 @@ public static class MenuKit
         return overlay;
     }
 
+    /// <summary>Marks a window as a screen that asks nothing (a pause or result screen): ads may lie over it.</summary>
+    public static Panel AsksNothing(this Panel window)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        if (window.GetComponent<MenuWindow>() is { } info)
+        {
+            info.AwaitsAnswer = false;
+        }
+
+        return window;
+    }
+
     /// <summary>Body text filling a window between its heading and its button row.</summary>
     public static Text WindowText(Panel window, string name, string text)
     {

@@ -109,10 +109,10 @@ public static class DriveHud
         var ok = MenuKit.WindowButton(objective, "ObjectiveOkBtn", "GO!", null, 0, 1);
         objective.GameObject.SetActive(false);
 
-        var complete = MenuKit.Window(dialogs, "LevelCompleteDialog", "DELIVERED!", new Vector2(560, 240));
+        var complete = MenuKit.Window(dialogs, "LevelCompleteDialog", "DELIVERED!", new Vector2(560, 240)).AsksNothing();
         MenuKit.WindowText(complete, "LevelCompleteText", "Right on time. <color=yellow>+1000</color> coins");
         complete.GameObject.SetActive(false);
-        var failed = MenuKit.Window(dialogs, "LevelFailedDialog", "TIME'S UP!", new Vector2(560, 240));
+        var failed = MenuKit.Window(dialogs, "LevelFailedDialog", "TIME'S UP!", new Vector2(560, 240)).AsksNothing();
         MenuKit.WindowText(failed, "LevelFailedText", "Too late this time - no coins.");
         failed.GameObject.SetActive(false);
 

@@ -113,14 +113,14 @@ public static class GamePlayHud
         adScreen.GameObject.SetActive(false);
 
         var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);
-        var complete = MenuKit.Window(dialogs, "GameCompleteDialog", "JOB DONE!", new Vector2(560, 240));
+        var complete = MenuKit.Window(dialogs, "GameCompleteDialog", "JOB DONE!", new Vector2(560, 240)).AsksNothing();
         MenuKit.WindowText(complete, "GameCompleteText", "<color=yellow>+" + game.coinsReward + "</color> coins");
         complete.GameObject.SetActive(false);
-        var failed = MenuKit.Window(dialogs, "GameFailedDialog", "JOB FAILED", new Vector2(560, 240));
+        var failed = MenuKit.Window(dialogs, "GameFailedDialog", "JOB FAILED", new Vector2(560, 240)).AsksNothing();
         MenuKit.WindowText(failed, "GameFailedText", "Better luck next time.");
         failed.GameObject.SetActive(false);
 
-        var pauseScreen = MenuKit.Window(dialogs, "PauseScreen", "PAUSED", new Vector2(640, 380));
+        var pauseScreen = MenuKit.Window(dialogs, "PauseScreen", "PAUSED", new Vector2(640, 380)).AsksNothing();
         MenuKit.WindowText(pauseScreen, "PauseText", "Take a breather.");
         var confirm = GiveUpDialog.Build(dialogs, buttons, game);
         var giveUp = MenuKit.SmallButton(pauseScreen, "GiveUpBtn", "GIVE UP", confirm.Ask);
