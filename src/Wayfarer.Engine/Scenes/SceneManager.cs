@@ -140,6 +140,11 @@ public sealed class SceneManager
         }
 
         root.MoveToScene(PersistentScene);
+        if (building is not null && !madePersistentWhileBuilding.Contains(root))
+        {
+            // It left the scene before the scene woke: it is woken with it.
+            madePersistentWhileBuilding.Add(root);
+        }
     }
 
     /// <summary>Steps background loads; called once a frame.</summary>
@@ -196,6 +201,8 @@ public sealed class SceneManager
         return false;
     }
 
+    private readonly List<GameObject> madePersistentWhileBuilding = new();
+
     private void Switch(string name)
     {
         var previous = ActiveScene;
@@ -232,6 +239,13 @@ public sealed class SceneManager
         }
 
         world.Lifecycle.WakeTree(scene.Roots.ToArray());
+        if (madePersistentWhileBuilding.Count > 0)
+        {
+            var moved = madePersistentWhileBuilding.Where(static go => !go.IsDestroyed).ToArray();
+            madePersistentWhileBuilding.Clear();
+            world.Lifecycle.WakeTree(moved);
+        }
+
         try
         {
             ActiveSceneChanged?.Invoke(previous, scene);

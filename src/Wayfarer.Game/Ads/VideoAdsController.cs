@@ -107,7 +107,15 @@ public sealed class VideoAdsController : Component, IVideoInitListener, IVideoLo
         => Log.Message($"Load Failed: [{error}:{placement}] {message}");
 
     public void OnShowFailure(string placement, VideoAdError error, string message)
-        => Log.Message($"Video show failed [{error}]: {message}");
+    {
+        Log.Message($"Video show failed [{error}]: {message}");
+        if (placement == REWARDED_VIDEO_PLACEMENT && isToShowRewardedAd)
+        {
+            // The player pressed for a video: say there is none, and drop the reward that waited on it.
+            AdsHandler.rewardedVideoCompletionEvent?.Clear();
+            Frontend.LinkNotice.Show(World, RewardedVideos.NotReadyText);
+        }
+    }
 
     public void OnShowStart(string placement) => Log.Message("Video show started: " + placement);
 

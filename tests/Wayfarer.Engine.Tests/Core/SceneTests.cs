@@ -81,4 +81,29 @@ public class SceneTests
         car.SetActive(false);
         Assert.Null(world.FindWithTag("MainCar"));
     }
+
+    [Fact]
+    public void An_object_made_persistent_while_its_scene_is_built_wakes_with_the_scene_and_runs()
+    {
+        using var world = new GameWorld(seed: 1);
+        Recorder? kept = null;
+        world.Scenes.Register("Built", _ =>
+        {
+            var go = new GameObject("KeptFromTheStart");
+            kept = go.AddComponent<Recorder>();
+            kept.Label = "kept";
+            kept.RecordUpdates = true;
+            go.MakePersistent();
+        });
+        world.Scenes.Register("Next", _ => new GameObject("Other"));
+        world.Scenes.LoadNow("Built");
+        world.Tick(0.016);
+        Assert.Equal(new[] { "kept.Created", "kept.Enabled", "kept.Start", "kept.Update", "kept.Late" }, kept!.Trace);
+
+        world.Scenes.LoadNow("Next");
+        world.Tick(0.016);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal(2, kept.Trace.Count(t => t == "kept.Update"));
+        Assert.Single(kept.Trace, "kept.Created");
+    }
 }

@@ -128,7 +128,7 @@ public static class AdsScenery
     /// The controls a banner must leave clear: the buttons, sliders and sticks the player can use
     /// now, on the canvases not covered by an open window (a pause screen covers the HUD).
     /// </summary>
-    internal static IEnumerable<Widget> KeepClear(GameWorld world)
+    public static IEnumerable<Widget> KeepClear(GameWorld world)
     {
         var floor = int.MinValue;
         foreach (var window in MenuWindow.Open)

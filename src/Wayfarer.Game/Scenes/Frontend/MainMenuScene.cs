@@ -67,6 +67,7 @@ public static class MainMenuScene
 
         FrontendCommon.AddManagers(world);
         AdsScenery.AddBanners(world, AdsScenery.BottomBanner);
+        RotatingPromotionBuilder.Build(world, canvas, Anchors.BottomRight, new Vector2(-30, -30));
         FrontendCommon.AddShop(world);
         CarColorScreen.AddShowroomTester(world, showroom);
         _ = scene;

@@ -47,6 +47,7 @@ public static class ShopScreen
         MenuKit.Title(panel, "ShopTitle", "SHOP", 52f);
         shop.CashText = MenuKit.CoinBadge(panel, "ShopCashText", Anchors.TopRight, new Vector2(-24, 24));
         MenuKit.IconButton(panel, "CloseShopBtn", MenuIcon.Close, shop.CloseShop).Place(Anchors.TopLeft, new Vector2(24, 24), new Vector2(72, 72));
+        FreeCoins(panel, offers);
 
         var guns = Page(panel, "GunPage");
         var home = Page(panel, "ShopHomePage");
@@ -87,6 +88,30 @@ public static class ShopScreen
         root.SetActive(true);
         shop.CategroySelect(1);
         return shop;
+    }
+
+    /// <summary>The coins offered for watching a rewarded video.</summary>
+    public const int VideoCoins = 100;
+
+    /// <summary>Under the coin counter: coins for a rewarded video, paid when it has been watched to its end.</summary>
+    private static void FreeCoins(Panel panel, OffersPanel offers)
+    {
+        var button = MenuKit.SmallButton(panel, "FreeCoinsBtn", "+" + VideoCoins + " FREE", () =>
+        {
+            offers.watchVideoToAddCoins(VideoCoins);
+            Game.Ads.RewardedVideos.Offer(() => offers.CoinVideoReward(VideoCoins));
+        }).Recolor(MenuTheme.Gold);
+        button.Place(Anchors.TopRight, new Vector2(-24, 92), new Vector2(220, 58));
+        var label = button.GetComponentInChildren<Text>();
+        if (label is not null)
+        {
+            label.Position += new Vector2(22f, 0f);
+            label.Size -= new Vector2(44f, 0f);
+        }
+
+        var video = MenuKit.Icon(button, "FreeCoinsVideo", MenuIcon.Video);
+        video.Place(Anchors.Left, new Vector2(34f, -3f), new Vector2(38f, 38f));
+        video.BlocksPointer = false;
     }
 
     // ----- pages and tabs ---------------------------------------------------------------

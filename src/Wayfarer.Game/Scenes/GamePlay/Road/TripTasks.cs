@@ -131,9 +131,29 @@ public static class TripTasks
         var notice = MenuKit.Window(dialogs, "NoGallonPannel", "EMPTY", new Vector2(560, 280));
         inventory.NoGallonPannel = notice.GameObject;
         inventory.NoGallonText = MenuKit.WindowText(notice, "NoGallonText", string.Empty);
-        MenuKit.WindowButton(notice, "NoGallonCloseBtn", "OK", inventory.CloseNoGallonPannel, 0, 1);
+        MenuKit.WindowButton(notice, "NoGallonCloseBtn", "NO THANKS", inventory.CloseNoGallonPannel, 0, 2);
+        MenuKit.WindowButton(notice, "NoGallonVideoBtn", "WATCH VIDEO", () => RefillByVideo(inventory), 1, 2);
         notice.GameObject.SetActive(false);
         return inventory;
+    }
+
+    /// <summary>A rewarded video fills the gauge the notice is about; the notice closes either way.</summary>
+    private static void RefillByVideo(InventroyHandler inventory)
+    {
+        var coolant = inventory.NoGallonText?.Content == FuelAndCooletHandler.NoCooletGallonText;
+        inventory.CloseNoGallonPannel();
+        Game.Ads.RewardedVideos.Offer(() =>
+        {
+            var gauges = FuelAndCooletHandler.Instance;
+            if (coolant)
+            {
+                gauges?.CooletVideoReward();
+            }
+            else
+            {
+                gauges?.PetrolVideoReward();
+            }
+        });
     }
 
     private static void Respect(GameWorld world, Canvas hud, List<GameObject> hidden)
