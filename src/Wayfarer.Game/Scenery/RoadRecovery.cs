@@ -16,6 +16,9 @@ public sealed class RoadRecovery : Component
     public GameObject? Car;
     public GameObject? ResetButton;
 
+    /// <summary>The camera following the car, snapped behind it after a reset.</summary>
+    public ChaseCamera? Chase;
+
     /// <summary>The lane's centre line (its X) and how far along it the road begins.</summary>
     public float LaneX = 2.5f;
     public float RoadStartZ = 20f;
@@ -68,12 +71,9 @@ public sealed class RoadRecovery : Component
             body.AngularVelocity = Vector3.Zero;
         }
 
-        foreach (var chase in World.Scenes.FindAll<ChaseCamera>(includeInactive: true))
+        if (Chase is not null && Chase.Target == Car.Transform)
         {
-            if (chase.Target == Car.Transform)
-            {
-                chase.Snap();
-            }
+            Chase.Snap();
         }
     }
 

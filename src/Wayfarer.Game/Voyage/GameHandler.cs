@@ -32,6 +32,9 @@ public sealed class GameHandler : Component
     public List<StartingTask> TaskOrder = new();
     public GameObject? FP_PLAYER;
     public GameObject? CAR;
+
+    /// <summary>The camera following <see cref="CAR"/> on the road; off while a roadside task holds the car.</summary>
+    public ChaseCamera? RoadCamera;
     public GameObject? RepairCar;
     public GameObject? CAR_PLAYER;
     public GameObject? ReapirCarTyre;

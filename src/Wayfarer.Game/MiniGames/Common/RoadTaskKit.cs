@@ -201,13 +201,11 @@ public static class RoadTaskKit
 
     private static void SetRoadCamera(GameObject car, bool on)
     {
-        foreach (var chase in car.World.Scenes.FindAll<ChaseCamera>(includeInactive: true))
+        var chase = GameHandler.Instance?.RoadCamera;
+        var camera = chase is not null && chase.Target == car.Transform ? chase.GetComponent<Camera>() : null;
+        if (camera is not null)
         {
-            var camera = chase.Target == car.Transform ? chase.GetComponent<Camera>() : null;
-            if (camera is not null)
-            {
-                camera.Enabled = on;
-            }
+            camera.Enabled = on;
         }
     }
 

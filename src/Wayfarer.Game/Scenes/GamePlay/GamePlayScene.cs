@@ -72,7 +72,7 @@ public static class GamePlayScene
         BuildRepairCar(world, areas, driver.Game);
         var car = BuildDrivableCar(world, areas, driver.Game);
         var walker = BuildWalker(world, driver);
-        var roadCamera = BuildCameras(world, car);
+        var roadCamera = BuildCameras(world, driver.Game, car);
         var controls = BuildControls(world, driver.Hud, walker, car);
         var handOver = BuildHandOver(world, driver.Hud, areas.Garage, roadCamera.GameObject);
         WireHud(driver);
@@ -86,7 +86,7 @@ public static class GamePlayScene
         roadOnly.handOver = handOver;
         roadOnly.controls.Add(trip.TrunkButton);
         HuntSite.Build(world, trip.Trip, driver.Hud.Hud, walker.Controller, walker.Eyes);
-        RoadWorld.Wire(world, areas.Road, car.Car, walker.Player, driver.Hud.Hud, trip.Trip);
+        RoadWorld.Wire(world, areas.Road, car.Car, roadCamera, walker.Player, driver.Hud.Hud, trip.Trip);
         Intro(world, driver.Game, driver.Hud.Dialogs);
 
         // What each mode switches on: the hunting ground shares the trip's inventory.
@@ -203,10 +203,11 @@ public static class GamePlayScene
         return new Walker(walker, player, eyes);
     }
 
-    /// <summary>The chase camera of the road (returned) and the objective camera; need the drivable car.</summary>
-    private static ChaseCamera BuildCameras(GameWorld world, DrivableCar car)
+    /// <summary>The chase camera of the road (returned, and the driver's) and the objective camera; need the drivable car.</summary>
+    private static ChaseCamera BuildCameras(GameWorld world, GameHandler game, DrivableCar car)
     {
         var chase = ChaseCamera.Create(world, car.Car.Transform, "RoadCamera");
+        game.RoadCamera = chase;
         chase.GameObject.SetActive(false);
 
         var objectiveCamera = new GameObject(world, "ObjectiveCamera");

@@ -12,7 +12,7 @@ namespace Wayfarer.Game.Scenes.GamePlay.Road;
 /// <summary>Ties the road's areas to the player: the strips keep up with the car, traffic brakes for the car and the walker, the reset control.</summary>
 public static class RoadWorld
 {
-    public static RoadRecovery Wire(GameWorld world, GameObject road, GameObject car, GameObject walker, Canvas hud, TaskHandler trip)
+    public static RoadRecovery Wire(GameWorld world, GameObject road, GameObject car, ChaseCamera chase, GameObject walker, Canvas hud, TaskHandler trip)
     {
         ArgumentNullException.ThrowIfNull(car);
         ArgumentNullException.ThrowIfNull(walker);
@@ -24,6 +24,7 @@ public static class RoadWorld
 
         var recovery = new GameObject(world, "RoadRecovery").AddComponent<RoadRecovery>();
         recovery.Car = car;
+        recovery.Chase = chase;
         recovery.LaneX = RoadArea.Lane;
         recovery.RoadStartZ = RoadArea.Start + 8f;
         recovery.AreaStart = RoadArea.AreaStart;
