@@ -130,6 +130,9 @@ internal sealed class WindowSettings
         switch (mode)
         {
             case "fullscreen" when !Raylib.IsWindowFullscreen():
+                // To the screen's corner first: without a window manager nothing else moves it there.
+                var corner = Raylib.GetMonitorPosition(monitor);
+                Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
                 Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
                 Raylib.ToggleFullscreen();
                 break;
