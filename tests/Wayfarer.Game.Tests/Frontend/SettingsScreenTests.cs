@@ -95,6 +95,20 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_music_slider_sets_the_menu_music_and_the_effects_slider_leaves_it_alone()
+    {
+        using var game = MenuWithSettings();
+        Assert.Contains(Wayfarer.Engine.Audio.ProceduralMusic.MenuThemeName, game.PlayingClips);
+        var music = game.Component<Wayfarer.Game.Frontend.MenuMusic>()!.Source!.Voice!;
+        game.QuickClick("TabSOUND");
+        game.DragSlider("Slider_MusicVolume", 0.5f);
+        game.DragSlider("Slider_EffectsVolume", 0.2f);
+        Assert.Equal(Wayfarer.Game.Frontend.MenuMusic.Volume * 0.5f, music.EffectiveVolume, 3);
+        game.DragSlider("Slider_MasterVolume", 0.5f);
+        Assert.Equal(Wayfarer.Game.Frontend.MenuMusic.Volume * 0.25f, music.EffectiveVolume, 3);
+    }
+
+    [Fact]
     public void A_rebound_key_swaps_escape_cancels_and_the_new_key_drives_the_car()
     {
         using var folder = new Folder();

@@ -20,6 +20,7 @@ public static class GarageScene
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
+        Game.Frontend.MenuMusic.Add(world);
         var room = Showroom.Build(world, rotate: true, side: 0.6f, withCar: false);
         var table = room.Transform.Find(Showroom.TurntableName)!;
 

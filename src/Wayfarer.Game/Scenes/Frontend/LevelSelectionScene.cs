@@ -23,6 +23,7 @@ public static class LevelSelectionScene
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
+        MenuMusic.Add(world);
         var canvas = MenuKit.Screen(world, "LevelSelectionCanvas", withBackground: true);
         FrontendCommon.AddWallet(world, canvas, counting: false);
 

@@ -15,6 +15,7 @@ public static class MainMenuScene
     {
         var world = GameWorld.Current;
         FrontendCommon.AddSoundManager(world);
+        MenuMusic.Add(world);
         var showroom = Showroom.Build(world, rotate: true);
 
         var canvas = MenuKit.Screen(world, "MainMenuCanvas");
