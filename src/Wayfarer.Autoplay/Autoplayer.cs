@@ -127,7 +127,8 @@ public sealed class Autoplayer
     {
         current ??= AddEntry("start-up");
         current.Stuck = true;
-        current.StuckOn = $"{what} (scene '{World.Scenes.ActiveSceneName}', game time {World.Time.GameSeconds:0.0} s)";
+        var v = View.Of(World);
+        current.StuckOn = $"{what} (scene '{World.Scenes.ActiveSceneName}', game time {World.Time.GameSeconds:0.0} s; seen through {v.CameraName ?? "no camera"}, {v.Highlights.Count} highlights, {v.Spots.Count} spots, {v.Trail.Count} footprints{(v.Car is null ? string.Empty : ", at the wheel")})";
         current.Screen = Screen.Look(World).Describe();
         EndEntry(played: false);
     }

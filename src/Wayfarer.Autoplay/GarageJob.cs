@@ -21,7 +21,6 @@ public static partial class Plans
     {
         yield return bot.Until(() => bot.World.Scenes.ActiveSceneName == "GamePlay", 20, "the garage level to load");
         var idleSince = bot.World.Time.RealSeconds;
-        bool Interrupt() => bot.Screen.Button(Action) is not null || JobControl(bot.Screen) is not null;
         string? lastObjective = null;
         while (true)
         {
@@ -51,82 +50,98 @@ public static partial class Plans
                 bot.Doing = $"level {level + 1}: {objective}";
             }
 
-            if (screen.Button(Action) is { } act)
+            var progress = new Progress();
+            yield return OnFoot(bot, objective, progress);
+            if (progress.Made)
             {
-                bot.Hands.Click(act);
-                yield return bot.Wait(0.4);
                 idleSince = bot.World.Time.RealSeconds;
-                continue;
             }
-
-            if (JobControl(screen) is { } control)
-            {
-                yield return bot.HoldControl(control, () => true, 8);
-                idleSince = bot.World.Time.RealSeconds;
-                continue;
-            }
-
-            var view = bot.View;
-            if (view.CameraName != WalkingCamera)
-            {
-                // A cut-scene or a close-up with nothing to press yet: watch.
-                yield return null;
-                continue;
-            }
-
-            if (view.Trail.Count > 0 && view.FlatDistance(view.Trail[^1]) > 0.8f)
-            {
-                yield return FollowTrail(bot, Interrupt);
-                yield return null;
-                continue;
-            }
-
-            if (view.Spots.Count > 0)
-            {
-                var spot = view.Spots[0];
-                yield return bot.WalkTo(() => bot.View.Spots.Count > 0 ? bot.View.Spots[0] : null, 0.25f, 30, "the glowing spot", Interrupt);
-                yield return bot.Wait(0.3);
-                continue;
-            }
-
-            if (view.Highlights.Count > 0)
-            {
-                Vector3? Nearest() => bot.View.Highlights.Count > 0 ? bot.View.Highlights[0] : null;
-                yield return bot.WalkTo(Nearest, 1.6f, 30, "the highlighted thing", Interrupt);
-                yield return bot.LookAt(Nearest, () => bot.Screen.Button(Action) is not null, seconds: 4);
-                continue;
-            }
-
-            if (Taught(bot, objective) is { } thing && bot.World.Find(thing) is { } seen)
-            {
-                // The objective names something the view does not point out: go to it as a player would.
-                bot.Teach($"\"{objective}\": walked to the {thing}, which nothing highlights");
-                Vector3? At() => seen.Transform.Position;
-                yield return bot.WalkTo(At, 2.5f, 30, "the " + thing, Interrupt);
-                yield return bot.LookAt(At, () => bot.Screen.Button(Action) is not null, seconds: 4);
-                continue;
-            }
-
-            if (view.Trail.Count > 0)
-            {
-                yield return FollowTrail(bot, Interrupt);
-                yield return null;
-                if (bot.View.Trail.Count > 0 && bot.View.FlatDistance(bot.View.Trail[^1]) < 0.6f && !Interrupt())
-                {
-                    // At the trail's end with nothing offered: look round for what it leads to.
-                    yield return bot.LookAround(Interrupt);
-                }
-
-                continue;
-            }
-
-            // Nothing shown to go to: look round for it.
-            yield return bot.LookAround(Interrupt);
-            yield return null;
         }
 
         yield return bot.Until(() => bot.World.Scenes.ActiveSceneName == "GameComplete", 20, "the result screen");
         yield return Result(bot, "NEXT");
+    }
+
+    /// <summary>The bot's turn on foot: one thing done towards what the screen and the view show.</summary>
+    private static IEnumerable OnFoot(Autoplayer bot, string? objective, Progress progress)
+    {
+        var screen = bot.Screen;
+        bool Interrupt() => bot.Screen.Button(Action) is not null || JobControl(bot.Screen) is not null;
+        if (screen.Button(Action) is { } act)
+        {
+            bot.Hands.Click(act);
+            yield return bot.Wait(0.4);
+            progress.Made = true;
+            yield break;
+        }
+
+        if (JobControl(screen) is { } control)
+        {
+            yield return bot.HoldControl(control, () => true, 8);
+            progress.Made = true;
+            yield break;
+        }
+
+        var view = bot.View;
+        if (view.CameraName != WalkingCamera)
+        {
+            // A cut-scene or a close-up with nothing to press yet: watch.
+            yield return null;
+            yield break;
+        }
+
+        if (view.Trail.Count > 0 && view.FlatDistance(view.Trail[^1]) > 0.8f)
+        {
+            yield return FollowTrail(bot, Interrupt);
+            yield return null;
+            yield break;
+        }
+
+        if (view.Spots.Count > 0)
+        {
+            yield return bot.WalkTo(() => bot.View.Spots.Count > 0 ? bot.View.Spots[0] : null, 0.25f, 30, "the glowing spot", Interrupt);
+            yield return bot.Wait(0.3);
+            yield break;
+        }
+
+        if (view.Highlights.Count > 0)
+        {
+            Vector3? Nearest() => bot.View.Highlights.Count > 0 ? bot.View.Highlights[0] : null;
+            yield return bot.WalkTo(Nearest, 1.6f, 30, "the highlighted thing", Interrupt);
+            yield return bot.LookAt(Nearest, () => bot.Screen.Button(Action) is not null, seconds: 4);
+            yield break;
+        }
+
+        if (Taught(bot, objective) is { } thing && bot.World.Find(thing) is { } seen)
+        {
+            // The objective names something the view does not point out: go to it as a player would.
+            bot.Teach($"\"{objective}\": walked to the {thing}, which nothing highlights");
+            Vector3? At() => seen.Transform.Position;
+            yield return bot.WalkTo(At, 2.5f, 30, "the " + thing, Interrupt);
+            yield return bot.LookAt(At, () => bot.Screen.Button(Action) is not null, seconds: 4);
+            yield break;
+        }
+
+        if (view.Trail.Count > 0)
+        {
+            yield return FollowTrail(bot, Interrupt);
+            yield return null;
+            if (bot.View.Trail.Count > 0 && bot.View.FlatDistance(bot.View.Trail[^1]) < 0.6f && !Interrupt())
+            {
+                // At the trail's end with nothing offered: look round for what it leads to.
+                yield return bot.LookAround(Interrupt);
+            }
+
+            yield break;
+        }
+
+        // Nothing shown to go to: look round for it.
+        yield return bot.LookAround(Interrupt);
+    }
+
+    private sealed class Progress
+    {
+        public bool Made { get; set; }
     }
 
     /// <summary>On a result screen: answers the rating prompt with NOT NOW if it asks, then presses <paramref name="choice"/>.</summary>

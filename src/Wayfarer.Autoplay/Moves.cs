@@ -116,7 +116,7 @@ public static class Moves
                     break;
                 }
 
-                throw new StuckException($"looking at ({p.Value.X:0.0}, {p.Value.Y:0.0}, {p.Value.Z:0.0}) did not offer the action (aim off by {dy:0}°, {dp:0}°)");
+                throw new StuckException($"looking at ({p.Value.X:0.0}, {p.Value.Y:0.0}, {p.Value.Z:0.0}) did not offer the action (aim off by {dy:0}°, {dp:0}°; the aim is on {bot.View.AimedAt ?? "nothing"})");
             }
 
             bot.Hands.Look(Steer(dy), -Steer(dp));
@@ -158,7 +158,7 @@ public static class Moves
             {
                 bot.Hands.Stick(0f, 0f);
                 bot.Hands.Look(0f, 0f);
-                throw new StuckException($"walking to {what} ({distance:0.0} m away)");
+                throw new StuckException($"walking to {what} ({distance:0.0} m away, from ({view.Eye.X:0.0}, {view.Eye.Z:0.0}) to ({p.Value.X:0.0}, {p.Value.Z:0.0}))");
             }
 
             // The way round what stands in between, planned again when the goal moves.

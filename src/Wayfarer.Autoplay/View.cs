@@ -1,6 +1,7 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
+using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.MiniGames.Common;
 
@@ -21,6 +22,9 @@ public sealed class View
     public Vector3 Forward { get; private set; } = Vector3.UnitZ;
 
     public string? CameraName { get; private set; }
+
+    /// <summary>What the aim mark in the middle of the view is on (within reach), if anything.</summary>
+    public string? AimedAt { get; private set; }
 
     /// <summary>Blinking highlights, nearest first.</summary>
     public List<Vector3> Highlights { get; } = new();
@@ -53,17 +57,30 @@ public sealed class View
             view.Eye = cam.Transform.Position;
             view.Forward = cam.Transform.Forward;
             view.CameraName = cam.GameObject.Name;
+            if (Physics.Raycast(world, view.Eye, view.Forward, out var hit, 6f))
+            {
+                view.AimedAt = $"{hit.Collider.GameObject.Path} at {hit.Distance:0.0} m";
+            }
         }
 
         foreach (var glow in world.Scenes.FindAll<GlowHandler>())
         {
-            if (glow.IsActiveAndEnabled)
+            // An arrow over a floor spot marks the spot, not a thing to look at.
+            if (glow.IsActiveAndEnabled && glow.GetComponentInParent<RoadMarker>() is null && glow.GetComponentInParent<GarageMarker>() is null)
             {
                 view.Highlights.Add(Centre(glow.GameObject));
             }
         }
 
         foreach (var spot in world.Scenes.FindAll<GarageMarker>())
+        {
+            if (spot.GameObject.ActiveInHierarchy)
+            {
+                view.Spots.Add(spot.Transform.Position);
+            }
+        }
+
+        foreach (var spot in world.Scenes.FindAll<RoadMarker>())
         {
             if (spot.GameObject.ActiveInHierarchy)
             {
@@ -99,6 +116,12 @@ public sealed class View
         }
 
         var eye = view.Eye;
+        // Footprints far off belong to somewhere else (the garage seen from the road): not a way to follow here.
+        if (view.Trail.Count > 0 && view.Trail.Min(p => Vector3.Distance(p, eye)) > 8f)
+        {
+            view.Trail.Clear();
+        }
+
         view.Highlights.Sort((a, b) => Vector3.DistanceSquared(a, eye).CompareTo(Vector3.DistanceSquared(b, eye)));
         view.Spots.Sort((a, b) => Vector3.DistanceSquared(a, eye).CompareTo(Vector3.DistanceSquared(b, eye)));
         return view;

@@ -16,6 +16,12 @@ public class Scratch(ITestOutputHelper output)
     private IEnumerable Scr(Autoplayer bot, string what)
     {
         yield return Plans.StartUp(bot);
+        if (what == "road")
+        {
+            yield return Plans.RoadTrip(bot, 12);
+            yield break;
+        }
+
         if (what.StartsWith("watch:"))
         {
             var clicks = what[6..].Split(',');

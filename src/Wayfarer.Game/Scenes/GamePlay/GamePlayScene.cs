@@ -78,7 +78,7 @@ public static class GamePlayScene
         WireHud(driver);
 
         // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
-        GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
+        handOver.garageJobs = GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
         CodeLocker.Build(world, areas.Garage, driver.Hud);
         var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable, roadCamera, sky);
         trip.Trip.Transform.SetParent(areas.Voyage.Transform);

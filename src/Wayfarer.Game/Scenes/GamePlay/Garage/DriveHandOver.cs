@@ -24,6 +24,9 @@ public sealed class DriveHandOver : Component
 
     public const float ShutterRise = 4.2f;
 
+    /// <summary>The garage jobs' props: put away once the player drives off, so none of their highlights or handles is left standing where the road's stops are built.</summary>
+    public GameObject? garageJobs;
+
     public bool IsDriving { get; private set; }
 
     protected override void OnUpdate()
@@ -66,6 +69,9 @@ public sealed class DriveHandOver : Component
 
         IsDriving = true;
         getInButton?.SetActive(false);
+        // The walker stands under a job's starting point: he leaves the garage with the car.
+        game.FP_PLAYER?.Transform.SetParent(null, worldPositionStays: true);
+        garageJobs?.SetActive(false);
         game.FP_PLAYER?.SetActive(false);
         game.CAR_PLAYER?.SetActive(true);
         roadCamera?.SetActive(true);

@@ -37,7 +37,8 @@ public static class GarageJobs
     /// driver (with the car under repair and the walker), the action button's handler, the HUD and
     /// the garage, whose side door and shutter some jobs use.
     /// </summary>
-    public static void Build(GameWorld world, GameHandler game, ButtonActionHandler actions, Canvas hud, GarageArea.Parts garage)
+    /// <returns>The root holding every job's props.</returns>
+    public static GameObject Build(GameWorld world, GameHandler game, ButtonActionHandler actions, Canvas hud, GarageArea.Parts garage)
     {
         ArgumentNullException.ThrowIfNull(garage);
         var root = new GameObject(world, "GarageJobs");
@@ -67,5 +68,7 @@ public static class GarageJobs
 
             actions.StartingTaskButtonActionInfo.Add(job.Entry);
         }
+
+        return root;
     }
 }
