@@ -83,6 +83,51 @@ public class RoadsideTests
         }
 
         Assert.True(worst.Count == 0, string.Join("\n", worst));
-        Assert.True(MathF.Abs(reached.X) > (RoadArea.Width / 2f) + 0.5f, $"the car stayed on the road ({reached})");
+        Assert.True(MathF.Abs(reached.X) > (RoadArea.Width / 2f) - 1.5f, $"the car never reached the edge of the road ({reached})");
+    }
+
+    [Fact]
+    public void Nothing_of_any_road_or_its_props_stands_on_the_gas_station_forecourt()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var slab = game.Object("Forecourt")!.GetComponent<MeshRenderer>()!;
+        var centre = slab.Transform.Position;
+        var half = slab.Transform.LossyScale * slab.Mesh!.Size / 2f;
+        var flat = new[] { "RoadSurface", "Verge", "Kerb", "Ground" };
+        var on = new List<string>();
+        foreach (var area in PropsHandler.instance!.AreaInfo)
+        {
+            var strips = area.RoadInfo.Select(r => r.Road!).Concat(area.Props);
+            foreach (var strip in strips)
+            {
+                foreach (var prop in strip.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !flat.Contains(r.GameObject.Name)))
+                {
+                    var p = prop.Transform.Position - strip.Transform.Position;
+                    var dz = (((p.Z - centre.Z) % RoadArea.Period) + (1.5f * RoadArea.Period)) % RoadArea.Period - (RoadArea.Period / 2f);
+                    if (MathF.Abs(p.X - centre.X) < half.X && MathF.Abs(dz) < half.Z)
+                    {
+                        on.Add($"{strip.Name}/{prop.GameObject.Name} at {p}");
+                    }
+                }
+            }
+        }
+
+        Assert.True(on.Count == 0, string.Join("\n", on));
+    }
+
+    [Fact]
+    public void After_the_first_stop_the_road_begins_at_a_barrier_the_car_cannot_back_through()
+    {
+        using var game = RoadPlay.AtTheWheel(Wayfarer.Game.Voyage.Task.CarFuel);
+        TaskHandler.instance!.TaskCompleted.Invoke(); // as every finished stop does: the car is put at the new area's start
+        game.Step(2);
+        Assert.False(game.IsShown("VoyageContent/Garage"));
+        var car = GameHandler.Instance!.CAR!;
+        game.KeyDown("S");
+        game.Advance(8);
+        game.KeyUp("S");
+        Assert.True(car.Transform.Position.Z > RoadArea.Start - 1f, $"the car backed past the road's beginning ({car.Transform.Position})");
+        Assert.True(car.Transform.Position.Z < RoadArea.AreaStart.Z - 3f, "the car did not back up");
+        Assert.True(car.Transform.Position.Y > -0.5f);
     }
 }

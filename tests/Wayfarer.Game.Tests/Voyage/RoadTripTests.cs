@@ -74,6 +74,10 @@ public class RoadTripTests
             game.AdvanceUntil(() => game.IsShown("TaskCompletePannel"), 20, $"the end of {type}");
             Press(game, "TaskOkBtn");
             played.Add(type);
+
+            // On the road for good: the workshop does not turn up behind the next stop, and the road begins at a barrier.
+            Assert.False(game.IsShown("VoyageContent/Garage"));
+            Assert.True(game.IsShown(Wayfarer.Game.Scenes.GamePlay.Road.RoadArea.RoadBeginName));
         }
 
         Assert.Equal(trip.TaskOrderInfo.Select(o => o.TaskType), played);

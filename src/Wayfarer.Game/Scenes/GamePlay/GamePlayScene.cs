@@ -87,6 +87,7 @@ public static class GamePlayScene
         roadOnly.controls.Add(trip.TrunkButton);
         HuntSite.Build(world, trip.Trip, driver.Hud.Hud, walker.Controller, walker.Eyes);
         RoadWorld.Wire(world, areas.Road, car.Car, roadCamera, walker.Player, driver.Hud.Hud, trip.Trip);
+        trip.Trip.TaskCompleted.Add(() => RoadArea.LeaveGarage(areas.Garage.Root, areas.Road));
         Intro(world, driver.Game, driver.Hud.Dialogs);
 
         // What each mode switches on: the hunting ground shares the trip's inventory.

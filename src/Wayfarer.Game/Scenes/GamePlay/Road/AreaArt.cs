@@ -90,13 +90,11 @@ internal static class AreaArt
         {
             for (var z = z0 + 5f; z < z0 + RoadArea.Period; z += 20f)
             {
-                // Marker posts with reflectors on both verges; on the forest's main road a guard rail on the left.
-                foreach (var side in new[] { -1f, 1f })
-                {
-                    var x = side * (Half + 0.9f);
-                    Shapes.Add(strip, "MarkerPost", Cube, post, new Vector3(x, 0.55f, z), default, new Vector3(0.14f, 1.1f, 0.14f));
-                    Shapes.Add(strip, "MarkerReflector", Cube, reflector, new Vector3(x, 0.95f, z), default, new Vector3(0.16f, 0.14f, 0.16f)).CastShadows = false;
-                }
+                // Marker posts with reflectors on the left verge (the right one is kept clear for the
+                // roadside stops' forecourts); on the forest's main road a guard rail on the left.
+                const float x = -(Half + 0.9f);
+                Shapes.Add(strip, "MarkerPost", Cube, post, new Vector3(x, 0.55f, z), default, new Vector3(0.14f, 1.1f, 0.14f));
+                Shapes.Add(strip, "MarkerReflector", Cube, reflector, new Vector3(x, 0.95f, z), default, new Vector3(0.16f, 0.14f, 0.16f)).CastShadows = false;
             }
 
             if (look.Index == 1 && variant == 0)
@@ -107,16 +105,21 @@ internal static class AreaArt
                 }
 
                 Shapes.Add(strip, "GuardRail", Cube, steel, new Vector3(-(Half + 1.5f), 0.7f, z0 + (RoadArea.Period / 2f)), default, new Vector3(0.08f, 0.3f, RoadArea.Period));
+                var rail = new GameObject(strip.World, "GuardRailSolid");
+                rail.Transform.SetParent(strip.Transform, false);
+                rail.Transform.LocalPosition = new Vector3(-(Half + 1.5f) - 0.3f, 0.6f, z0 + (RoadArea.Period / 2f));
+                GarageArea.Solid(rail, new Vector3(0.6f, 1.2f, RoadArea.Period), Vector3.Zero);
             }
 
             if (variant == 1)
             {
-                // Stones or logs along the edge of the lesser road.
+                // Stones or logs along the left edge of the lesser road.
                 var edge = new Material("Edge" + look.Index) { Color = look.Index == 1 ? look.Bark : look.Rock };
                 for (var i = 0; i < 8; i++)
                 {
                     var h = Hash(i, 17 + look.Index);
-                    var side = i % 2 == 0 ? -1f : 1f;
+                    // The left edge only: the right verge is where the roadside stops put their forecourts.
+                    const float side = -1f;
                     if (look.Index == 1)
                     {
                         Shapes.Add(strip, "EdgeLog", Rod, edge, new Vector3(side * (Half + 1.3f), 0.2f, z0 + (i * 15f) + 4f), new Vector3(90f, 0, 0), new Vector3(0.22f, 3f + (h * 2f), 0.22f));

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.Scenery;
 using Wayfarer.Game.Scenes.GamePlay.Garage;
 using Wayfarer.Game.Scenes.Kit;
@@ -81,10 +83,65 @@ public static class RoadArea
         props.ActiveTerrain = areas[0].Terrain;
         props.ActiveRoad = areas[0].RoadInfo[0].Road;
         props.ActiveProp = areas[0].Props[0];
+        RoadBegin(world, root);
         props.ActiveTerrain?.SetActive(true);
         props.ActiveRoad?.SetActive(true);
         props.ActiveProp?.SetActive(true);
         return root;
+    }
+
+    public const string RoadBeginName = "RoadBegin";
+
+    /// <summary>
+    /// Once the trip is on the road for good (its first task done, every later one starting a new
+    /// area next to where the garage stood) the workshop is taken away, so it never turns up behind
+    /// a roadside stop; in its place the road begins at a closed barrier on open ground.
+    /// </summary>
+    public static void LeaveGarage(GameObject garage, GameObject road)
+    {
+        ArgumentNullException.ThrowIfNull(garage);
+        ArgumentNullException.ThrowIfNull(road);
+        if (!garage.ActiveSelf)
+        {
+            return;
+        }
+
+        garage.SetActive(false);
+        road.Transform.Find(RoadBeginName)?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Open ground behind the road's start and a solid barrier across it, shown once the garage is gone.</summary>
+    private static void RoadBegin(GameWorld world, GameObject root)
+    {
+        var begin = new GameObject(world, RoadBeginName);
+        begin.Transform.SetParent(root.Transform, false);
+        var depth = 120f;
+        var ground = Shapes.Add(begin, "BeginGround", Mesh.Plane(700f, depth), new Material("BeginGround") { Color = new Color(0.36f, 0.5f, 0.26f) }, new Vector3(0f, -0.02f, Start - (depth / 2f)));
+        ground.CastShadows = false;
+        var slab = new GameObject(world, "BeginGroundSolid");
+        slab.Transform.SetParent(begin.Transform, false);
+        slab.Transform.LocalPosition = new Vector3(0f, -0.1f, Start - (depth / 2f));
+        GarageArea.Solid(slab, new Vector3(FenceX * 2f, 0.2f, depth), Vector3.Zero);
+
+        var stripes = new Material("BarrierStripe") { Color = new Color(0.85f, 0.15f, 0.12f) };
+        var white = new Material("BarrierWhite") { Color = new Color(0.95f, 0.95f, 0.92f) };
+        for (var i = 0; i < 4; i++)
+        {
+            var x = -FenceX + ((i + 0.5f) * (FenceX / 2f));
+            Shapes.Add(begin, "BarrierBoard", Mesh.Box(FenceX / 2f - 0.4f, 0.35f, 0.12f), i % 2 == 0 ? stripes : white, new Vector3(x, 0.9f, Start - 1f));
+        }
+
+        for (var x = -FenceX; x <= FenceX; x += 6f)
+        {
+            Shapes.Add(begin, "BarrierPost", Mesh.Box(0.16f, 1.2f, 0.16f), white, new Vector3(x, 0.6f, Start - 1f));
+        }
+
+        var wall = new GameObject(world, "BarrierSolid");
+        wall.Transform.SetParent(begin.Transform, false);
+        wall.Transform.LocalPosition = new Vector3(0f, 1f, Start - 4f);
+        GarageArea.Solid(wall, new Vector3(FenceX * 2f, 2f, 6f), Vector3.Zero);
+        Showroom.MergeStill(begin);
+        begin.SetActive(false);
     }
 
     /// <summary>A strip that keeps up with the player's car, its still meshes drawn merged.</summary>
