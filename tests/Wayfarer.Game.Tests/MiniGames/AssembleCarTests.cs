@@ -42,6 +42,7 @@ public class AssembleCarTests
         Assert.Equal(AssembleCarJob.Objectives[1], game.TextOf("ObjectiveText"));
 
         // Placing: a second press while the seat flies in does not start it again.
+        var held = (job.FpsSeat.Transform.LocalPosition, job.FpsSeat.Transform.LocalScale);
         PlayHelpers.LookAt(game, job.driverSeatPos, FromDriverSide);
         game.Click("ActionButton");
         game.Advance(0.5);
@@ -54,7 +55,7 @@ public class AssembleCarTests
         Assert.True(job.isPlaceLeftSeat);
         Assert.True(job.driverSeat.ActiveSelf);
         Assert.False(job.FpsSeat.ActiveSelf || job.driverSeatPos.ActiveSelf);
-        Assert.True(Vector3.Distance(job.FpsSeatPos!.Transform.Position, job.FpsSeat.Transform.Position) < 1e-3f); // back in the hands for the next seat
+        Assert.Equal(held, (job.FpsSeat.Transform.LocalPosition, job.FpsSeat.Transform.LocalScale)); // back in the hands for the next seat
         Assert.True(trails[2].ActiveSelf);
         Assert.Equal(AssembleCarJob.Objectives[2], game.TextOf("ObjectiveText"));
         game.Advance(1.0);

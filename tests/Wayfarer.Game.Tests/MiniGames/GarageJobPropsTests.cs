@@ -1,3 +1,4 @@
+using Wayfarer.Game.Voyage;
 using Wayfarer.Game.MiniGames.Common;
 
 namespace Wayfarer.Game.Tests.MiniGames;
@@ -29,5 +30,72 @@ public class GarageJobPropsTests
 
         Assert.True(unnamed.Count == 0, string.Join("\n", unnamed.Distinct()));
         Assert.Equal(level is 0 or 1 or 2, spots > 0); // the rust, the tyre and the paint have spots
+    }
+
+    /// <summary>How far from the eye a carried prop may reach: inside the walker's own body, so it never meets a wall or a car.</summary>
+    public const float CarryReach = 0.36f;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void No_prop_a_job_moves_ends_inside_another_and_what_is_carried_stays_in_the_hands(int level)
+    {
+        using var game = PlayHelpers.StartGarageLevel(level);
+        game.Step(2);
+        var handler = GameHandler.Instance!;
+        var props = handler.StartingTaskInfo.Single(i => i.TaskType == handler.CurrentTask).Props!;
+        var eye = handler.FP_PLAYER!.GetComponentInChildren<Wayfarer.Engine.Rendering.Camera>(includeInactive: true)!.GameObject;
+        var bounds = new PropBounds(game, props);
+        bounds.Meant.Add(("Car Paint Props/PaintCar", "RepairCar/", "the new coat is a shell laid over the car's own body"));
+        bounds.Meant.Add(("TankiFuel", "WaterTanki", "the fuel fills its see-through drum"));
+        bounds.Meant.Add(("MilkLevel", "Glass/", "the milk fills its glass"));
+        bounds.Meant.Add(("MilkStream", "Pour", "the milk pours from the bottle into the glass"));
+        bounds.Meant.Add(("tyre_Stepney", "/Jaw", "the changer's jaws grip the rim from inside its hole"));
+        bounds.Meant.Add(("tyre_Stepney", "Balancer/Shaft", "the balancer's shaft runs through the wheel's hub"));
+        bounds.Meant.Add(("tyre_Stepney", "/Flange", "the wheel is clamped against the balancer's flange"));
+        JobRunner.Play(game, step =>
+        {
+            bounds.Check(step);
+            bounds.CheckCarried(eye, CarryReach, eye.GetComponent<Wayfarer.Engine.Rendering.Camera>()!.Near, step);
+        });
+
+        Assert.True(bounds.Found.Count == 0, string.Join("\n", bounds.Found));
+    }
+
+    private static IEnumerable<Wayfarer.Engine.Rendering.MeshRenderer> Solid(Wayfarer.Engine.Core.GameObject car)
+        => car.GetComponentsInChildren<Wayfarer.Engine.Rendering.MeshRenderer>().Where(r => r.Mesh is { Shape: not Wayfarer.Engine.Rendering.MeshShape.Plane });
+
+    /// <summary>The room kept between the windscreen job's finished car and the car parked by the shutter as it drives out.</summary>
+    public const float OutroClearance = 0.25f;
+
+    [Fact]
+    public void The_finished_car_drives_out_past_the_parked_one_with_room_to_spare()
+    {
+        using var game = PlayHelpers.StartGarageLevel(8);
+        game.Step(2);
+        var parked = Solid(GameHandler.Instance!.CAR!).ToList();
+        var frames = 0;
+        var closest = new List<string>();
+        JobRunner.Play(game, _ =>
+        {
+            var ending = game.Object("EndingCarModel");
+            if (ending is null || !ending.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            frames++;
+            var driving = Solid(ending).Select(PropBounds.Box).ToList();
+            foreach (var p in parked.Select(PropBounds.Box))
+            {
+                if (driving.Any(d => PropBounds.Overlap(d, p, -OutroClearance)))
+                {
+                    closest.Add($"t={game.World.Time.Time:0.0} at {ending.Transform.Position}");
+                    break;
+                }
+            }
+        });
+
+        Assert.True(frames > 20, "the drive out was watched");
+        Assert.True(closest.Count == 0, string.Join("\n", closest.Distinct()));
     }
 }

@@ -32,7 +32,8 @@ internal static class JobRunner
 
             if (game.IsShown("BlackScreen"))
             {
-                game.Advance(0.25); // nothing is pressed through a black-out
+                game.Advance(0.1); // nothing is pressed through a black-out
+                afterStep("behind a black-out");
                 continue;
             }
 
@@ -40,7 +41,8 @@ internal static class JobRunner
             var done = StepOntoSpot(game, handler) ?? Hold(game) ?? Press(game) ?? LookAndPress(game, handler);
             if (done is null)
             {
-                game.Advance(0.25);
+                game.Advance(0.1);
+                afterStep("waiting");
                 continue;
             }
 
@@ -143,33 +145,24 @@ internal sealed class PropBounds
 {
     public const float Margin = 0.025f;
 
-    private readonly Dictionary<MeshRenderer, Matrix4x4> start = new();
+    private readonly Dictionary<Transform, (Vector3 At, Quaternion Turn, Vector3 Scale, bool On)> start = new();
+    private readonly List<Transform> roots;
     private readonly HashSet<string> found = new(StringComparer.Ordinal);
-    private readonly Func<MeshRenderer, Transform> groupOf;
     private readonly List<MeshRenderer> watched;
 
     /// <summary>Watches every mesh under <paramref name="movers"/>; a mesh's prop is its ancestor just under one of them.</summary>
     public PropBounds(GameHarness game, params GameObject[] movers)
     {
         watched = movers.SelectMany(m => m.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
-        foreach (var r in watched)
+        roots = movers.Select(m => m.Transform).ToList();
+        foreach (var root in movers)
         {
-            start[r] = r.Transform.WorldMatrix;
+            foreach (var t in root.GetComponentsInChildren<Transform>(includeInactive: true))
+            {
+                start[t] = State(t);
+            }
         }
 
-        var roots = movers.Select(m => m.Transform).ToList();
-        groupOf = r =>
-        {
-            for (var t = r.Transform; t.Parent is not null; t = t.Parent)
-            {
-                if (roots.Contains(t.Parent))
-                {
-                    return t;
-                }
-            }
-
-            return r.Transform.Root;
-        };
         Game = game;
     }
 
@@ -180,39 +173,127 @@ internal sealed class PropBounds
     /// <summary>Notes every moved prop that now runs into another one.</summary>
     public void Check(string when)
     {
+        if (Game.World.Tweens.ActiveCount > 0)
+        {
+            return; // props are judged where they come to rest, not on their way
+        }
+
         var all = Drawn(Game).ToList();
         foreach (var mover in watched)
         {
-            if (!IsDrawn(mover) || !Moved(mover))
+            var unit = Handled(mover);
+            if (unit is null || !IsDrawn(mover))
             {
                 continue;
             }
 
-            var group = groupOf(mover);
+            // Within its own prop a part that moves (an arm, a door) is that prop's business; a part
+            // that shows there (a seat fitted into the car) must still find room.
+            var prop = PropOf(unit);
+            var shown = start.TryGetValue(unit, out var was) && !was.On;
             var box = Box(mover);
             foreach (var other in all)
             {
-                if (other == mover || other.Transform.IsChildOf(group) || SameProp(other, group))
+                if (other.Transform.IsChildOf(unit) || (!shown && other.Transform.IsChildOf(prop)) || PartOf(unit, other) || Allowed(mover, other))
                 {
                     continue;
                 }
 
                 if (Overlap(box, Box(other), Margin))
                 {
-                    found.Add($"{group.GameObject.Path} runs into {other.Transform.Parent?.GameObject.Path}/{other.GameObject.Name} ({when})");
+                    found.Add($"{unit.GameObject.Path} runs into {other.Transform.Parent?.GameObject.Path}/{other.GameObject.Name} ({when})");
                 }
             }
         }
     }
 
-    private bool SameProp(MeshRenderer other, Transform group) => watched.Contains(other) && groupOf(other) == group;
-
-    private bool Moved(MeshRenderer r)
+    private Transform PropOf(Transform t)
     {
-        var now = r.Transform.WorldMatrix;
-        var was = start[r];
-        return Vector3.Distance(now.Translation, was.Translation) > 0.01f
-            || MathF.Abs(now.M11 - was.M11) + MathF.Abs(now.M22 - was.M22) + MathF.Abs(now.M33 - was.M33) + MathF.Abs(now.M12 - was.M12) + MathF.Abs(now.M31 - was.M31) > 0.01f;
+        while (t.Parent is not null && !roots.Contains(t.Parent))
+        {
+            t = t.Parent;
+        }
+
+        return t;
+    }
+
+    /// <summary>The nearest of the mesh's own objects that the job has moved, turned, scaled, shown or hidden; null when untouched.</summary>
+    private Transform? Handled(MeshRenderer r)
+    {
+        for (var t = r.Transform; t is not null && !roots.Contains(t); t = t.Parent)
+        {
+            if (start.TryGetValue(t, out var was) && Changed(was, State(t)))
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    private static (Vector3 At, Quaternion Turn, Vector3 Scale, bool On) State(Transform t) => (t.LocalPosition, t.LocalRotation, t.LocalScale, t.GameObject.ActiveSelf);
+
+    private static bool Changed((Vector3 At, Quaternion Turn, Vector3 Scale, bool On) was, (Vector3 At, Quaternion Turn, Vector3 Scale, bool On) now)
+        => was.On != now.On || Vector3.Distance(was.At, now.At) > 0.001f || MathF.Abs(Quaternion.Dot(was.Turn, now.Turn)) < 0.99999f || Vector3.Distance(was.Scale, now.Scale) > 0.001f;
+
+    /// <summary>
+    /// Notes every carried mesh that reaches farther ahead of the eye than <paramref name="reach"/>
+    /// (measured level, so it could meet what the walker's body stops at) or comes nearer than the
+    /// camera's near plane <paramref name="near"/> (it would be cut open).
+    /// </summary>
+    public void CheckCarried(GameObject eye, float reach, float near, string when)
+    {
+        if (Game.World.Tweens.ActiveCount > 0)
+        {
+            return; // a pick-up or a put-down on its way
+        }
+
+        var from = eye.Transform.Position;
+        foreach (var r in eye.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (!IsDrawn(r))
+            {
+                continue;
+            }
+
+            var b = Box(r);
+            float far = 0f, close = float.MaxValue;
+            for (var i = 0; i < 9; i++)
+            {
+                var corner = i == 8 ? b.Center : b.Center + (b.X * b.Half.X * ((i & 1) == 0 ? -1 : 1)) + (b.Y * b.Half.Y * ((i & 2) == 0 ? -1 : 1)) + (b.Z * b.Half.Z * ((i & 4) == 0 ? -1 : 1));
+                var d = corner - from;
+                far = MathF.Max(far, new Vector2(d.X, d.Z).Length());
+                close = MathF.Min(close, d.Length());
+            }
+
+            if (far > reach || close < near)
+            {
+                found.Add($"carried {r.Transform.Parent?.GameObject.Name}/{r.GameObject.Name} reaches {far:0.00} m ahead, comes {close:0.00} m near ({when})");
+            }
+        }
+    }
+
+    /// <summary>Pairs that are meant to meet, with the reason.</summary>
+    public List<(string Mover, string Other, string Why)> Meant { get; } = new();
+
+    private bool Allowed(MeshRenderer mover, MeshRenderer other)
+        => Meant.Any(m => mover.GameObject.Path.Contains(m.Mover, StringComparison.Ordinal) && other.GameObject.Path.Contains(m.Other, StringComparison.Ordinal));
+
+    /// <summary>
+    /// A prop modelled in another object's own frame and placed exactly on it (a coat of paint
+    /// over the car, the windscreen's frame, the engine bay) is a part of that object.
+    /// </summary>
+    private static bool PartOf(Transform group, MeshRenderer other)
+    {
+        for (var t = other.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (Vector3.Distance(t.Position, group.Position) < 1e-3f && MathF.Abs(Quaternion.Dot(t.Rotation, group.Rotation)) > 0.9999f && t.Parent is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static IEnumerable<MeshRenderer> Drawn(GameHarness game) => game.World.Scenes.FindAll<MeshRenderer>().Where(IsDrawn);
@@ -279,6 +360,7 @@ internal sealed class PropBounds
         {
             MeshShape.Box => s / 2f,
             MeshShape.Sphere => new Vector3(s.X),
+            MeshShape.Plane => new Vector3(s.X / 2f, 0f, s.Z / 2f),
             _ => new Vector3(s.X, s.Y / 2f, s.X),
         };
         var x = new Vector3(m.M11, m.M12, m.M13);
@@ -287,11 +369,14 @@ internal sealed class PropBounds
         return new Obb(m.Translation, Vector3.Normalize(x), Vector3.Normalize(y), Vector3.Normalize(z), half * new Vector3(x.Length(), y.Length(), z.Length()));
     }
 
+    private static float MinOf(Vector3 v) => MathF.Min(v.X, MathF.Min(v.Y, v.Z));
+
     /// <summary>Whether two boxes, each shrunk by <paramref name="margin"/>, still overlap (separating axes).</summary>
     public static bool Overlap(Obb a, Obb b, float margin)
     {
-        var ha = Vector3.Max(a.Half - new Vector3(margin), Vector3.Zero);
-        var hb = Vector3.Max(b.Half - new Vector3(margin), Vector3.Zero);
+        // A thin part (a pane, a panel) gives way by a third of its thickness at most.
+        var ha = a.Half - new Vector3(MathF.Min(margin, MinOf(a.Half) / 3f));
+        var hb = b.Half - new Vector3(MathF.Min(margin, MinOf(b.Half) / 3f));
         Vector3[] ua = { a.X, a.Y, a.Z };
         Vector3[] ub = { b.X, b.Y, b.Z };
         var d = b.Center - a.Center;

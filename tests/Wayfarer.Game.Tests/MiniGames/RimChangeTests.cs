@@ -61,8 +61,12 @@ public class RimChangeTests
         Assert.True(job.FpsControlller.ActiveSelf);
         Assert.True(Marker(job.Clean_Rim!).ActiveSelf);
         Assert.True(Same(job.RimMachine_Base!.Transform.LocalRotation, RimChangeHandler.BaseRimOff));
-        game.Advance(2.05);
-        Assert.Equal(RimChangeHandler.RimOutZ, job.tyre_Stepney_rim!.Transform.LocalPosition.Z, 2);
+        game.Advance(1.9);
+        Assert.InRange(job.tyre_Stepney_rim!.Transform.LocalPosition.Z, RimChangeHandler.RimOutZ, RimChangeHandler.RimOutZ * 0.9f); // sliding out of the tyre
+        game.Advance(0.15 + RimChangeHandler.RimDownSeconds + 0.05);
+        var rimAt = job.tyre_Stepney_rim.Transform.Position;
+        Assert.Equal(job.OldRimPlace!.Position.X, rimAt.X, 2); // then set down beside the machine, not left in the air
+        Assert.InRange(rimAt.Y, 0.1f, 0.2f);
         Assert.True(Trail(2).ActiveSelf);
         Line(game, 4);
 

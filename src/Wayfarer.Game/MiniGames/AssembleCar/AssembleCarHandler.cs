@@ -19,6 +19,9 @@ public sealed class AssembleCarHandler : Component
     public const float DoorSeconds = 1f;
     public const float CarrySeconds = 1f;
 
+    /// <summary>The size of a seat in the car: the carried one grows to it on its way in.</summary>
+    public const float FittedScale = 1f;
+
     public GameObject? FpsPlayer;
     public GameObject? StartingPoint;
     public GameObject? car;
@@ -136,12 +139,17 @@ public sealed class AssembleCarHandler : Component
 
         busy = true;
         GarageSteps.Sound(ProceduralClips.Whoosh);
+        // Held near the eye and small, the seat grows to its own size on its way into the car.
+        var heldAt = FpsSeat.Transform.LocalPosition;
+        var heldScale = FpsSeat.Transform.LocalScale;
+        FpsSeat.Transform.TweenScale(FittedScale, CarrySeconds);
         FpsSeat.Transform.TweenMove(place.Transform.Position, CarrySeconds).OnComplete(() =>
         {
             busy = false;
             FpsSeat.SetActive(false);
             place.SetActive(false);
-            FpsSeat.Transform.Position = FpsSeatPos.Transform.Position;
+            FpsSeat.Transform.LocalPosition = heldAt;
+            FpsSeat.Transform.LocalScale = heldScale;
             fitted?.SetActive(true);
             GarageSteps.Sound(ProceduralClips.Bolt);
             done();

@@ -64,6 +64,7 @@ public static class AssembleCarJob
         var carried = GarageJobKit.Hand(eye, props, "FpsSeat", held, new Vector3(0f, 120f, 0f));
         carried.Transform.LocalScale = new Vector3(0.8f);
         CarSeats.Seat(carried, "FpsSeatModel", new Vector3(0f, -0.3f, 0f), new Vector3(10f, 0f, 0f));
+        GarageJobKit.HoldNear(carried, eye);
         carried.SetActive(false);
         handler.FpsSeat = carried;
 
@@ -94,11 +95,11 @@ public static class AssembleCarJob
         }
 
         var seat = CarSeats.Seat(props, name, at + new Vector3(0f, 0.14f, 0f), new Vector3(0f, 90f, 0f));
-        var pick = GarageJobKit.Glow(world, seat, name + "Collider", "Seat", Mesh.Box(0.62f, 0.95f, 0.66f), new Vector3(0.7f, 1f, 0.7f), new Vector3(0f, 0.42f, -0.05f));
+        var pick = GarageJobKit.Glow(world, seat, name + "Collider", "Seat", Mesh.Box(0.62f, 0.8f, 0.66f), new Vector3(0.7f, 0.85f, 0.7f), new Vector3(0f, 0.38f, -0.05f));
         return (seat, pick);
     }
 
     /// <summary>The see-through seat that shows where the carried seat goes.</summary>
     private static GameObject SeatGhost(GameWorld world, GameObject car, string name, Vector3 spot)
-        => GarageJobKit.Glow(world, car, name, "Seat", Mesh.Box(0.5f, 0.8f, 0.55f), new Vector3(0.6f, 0.9f, 0.7f), spot + new Vector3(0f, 0.4f, -0.05f));
+        => GarageJobKit.Glow(world, car, name, "Seat", Mesh.Box(0.5f, 0.68f, 0.55f), new Vector3(0.6f, 0.72f, 0.7f), spot + new Vector3(0f, 0.35f, -0.05f));
 }

@@ -53,10 +53,12 @@ public static class CarPaintJob
         handler.PaintGunCollider = GarageJobKit.Glow(world, gun, "PaintGunCollider", GunTag, Mesh.Sphere(0.2f), new Vector3(0.3f, 0.36f, 0.4f), Vector3.Zero);
         SampleBoard(props, TrolleyPoint + new Vector3(-1.6f, 0f, -0.4f));
 
-        var hand = GarageJobKit.Hand(GarageJobKit.Eye(world, game, Name), props, "FpHandGunPos", new Vector3(0.28f, -0.28f, 0.55f));
+        var eye = GarageJobKit.Eye(world, game, Name);
+        var hand = GarageJobKit.Hand(eye, props, "FpHandGunPos", new Vector3(0.28f, -0.28f, 0.55f));
         handler.FpHandGunPos = hand.Transform;
         var held = PropModels.SprayGun(hand, "FpHandGun", colour.WithAlpha(1f));
         held.Transform.LocalEulerAngles = new Vector3(0f, -8f, 0f);
+        GarageJobKit.HoldNear(held, eye);
         held.SetActive(false);
         handler.FpHandGun = held;
 

@@ -193,6 +193,33 @@ public static class GarageJobKit
         return eye;
     }
 
+    /// <summary>How much nearer the eye (and smaller, to look the same) a carried prop is held.</summary>
+    public const float CarryNear = 0.2f;
+
+    /// <summary>
+    /// Holds a carried prop modelled where it shows in front of <paramref name="eye"/> closer in by
+    /// <see cref="CarryNear"/> and as much smaller: the player sees it just as before, but it stays
+    /// within his own body, so it never reaches into a car, a wall or a machine he stands at.
+    /// </summary>
+    public static GameObject HoldNear(GameObject carried, GameObject? eye)
+    {
+        ArgumentNullException.ThrowIfNull(carried);
+        if (eye is null)
+        {
+            return carried;
+        }
+
+        var t = carried.Transform;
+        var scale = t.LossyScale / eye.Transform.LossyScale;
+        var at = eye.Transform.InverseTransformPoint(t.Position);
+        var turn = System.Numerics.Quaternion.Inverse(eye.Transform.Rotation) * t.Rotation;
+        t.SetParent(eye.Transform, worldPositionStays: false);
+        t.LocalPosition = at * CarryNear;
+        t.LocalRotation = turn;
+        t.LocalScale = scale * CarryNear;
+        return carried;
+    }
+
     /// <summary>A point in front of the player's eyes, or under the job's props when he has none.</summary>
     public static GameObject Hand(GameObject? eye, GameObject fallback, string name, Vector3 localPos, Vector3 localEuler = default)
         => Shapes.Group(eye ?? fallback, name, localPos, localEuler);

@@ -52,6 +52,7 @@ public static class DrinkingMilkJob
         handler.MilkBottlePos = GarageJobKit.Hand(eye, props, "MilkBottlePos", new Vector3(0.3f, -0.42f, 0.85f));
         var inHand = GarageJobKit.Hand(eye, props, "FpsMilkBottle", new Vector3(0.3f, -0.42f, 0.85f), new Vector3(-8f, 0f, 6f));
         Bottle(inHand, "FpsMilkBottleModel", new Vector3(0f, -0.12f, 0f));
+        GarageJobKit.HoldNear(inHand, eye);
         inHand.SetActive(false);
         handler.FpsMilkBottle = inHand;
         handler.FpsGlassPos = GarageJobKit.Hand(eye, props, "FpsGlassPos", new Vector3(-0.26f, -0.3f, 0.6f));

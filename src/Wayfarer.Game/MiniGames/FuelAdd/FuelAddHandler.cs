@@ -15,7 +15,8 @@ namespace Wayfarer.Game.MiniGames.FuelAdd;
 /// </summary>
 public sealed class FuelAddHandler : Component
 {
-    public const float OpenX = -120f;
+    /// <summary>The bonnet opens wide enough for the tipped can to pour under it.</summary>
+    public const float OpenX = -140f;
     public const float ClosedX = -90f;
     public const float CapOffY = 1f;
     public const float CapOnY = 0.59f;

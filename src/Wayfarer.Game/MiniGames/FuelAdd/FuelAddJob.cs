@@ -66,6 +66,7 @@ public static class FuelAddJob
         var held = PropModels.FuelCan(eye ?? props, "FpHandFuelCan");
         held.Transform.LocalPosition = new Vector3(0.3f, -0.35f, 0.7f);
         held.Transform.LocalEulerAngles = new Vector3(0f, 80f, 0f);
+        GarageJobKit.HoldNear(held, eye);
         held.SetActive(false);
         handler.FpHandFuelCan = held;
 

@@ -71,11 +71,12 @@ public static class LuggageJob
         // What the player carries, in his view.
         var eye = GarageJobKit.Eye(world, game, Name);
         handler.fpHandItemPOs = GarageJobKit.Hand(eye, props, "fpHandItemPOs", new Vector3(0.25f, -0.35f, 0.8f)).Transform;
-        handler.FpTyrePos = GarageJobKit.Hand(eye, props, "FpTyrePos", new Vector3(0.3f, -0.45f, 0.95f)).Transform;
-        handler.FpFuelPos = GarageJobKit.Hand(eye, props, "FpFuelPos", new Vector3(0.32f, -0.38f, 0.7f)).Transform;
-        handler.FP_PLAYER_HandTyre = Carried(PropModels.SpareTyre(eye ?? props, "FP_PLAYER_HandTyre", 0.3f), new Vector3(0.3f, -0.45f, 0.95f), new Vector3(0f, 70f, 0f));
-        handler.FP_PLAYER_HandFuel = Carried(PropModels.FuelCan(eye ?? props, "FP_PLAYER_HandFuel"), new Vector3(0.32f, -0.38f, 0.7f), new Vector3(0f, 80f, 0f));
-        handler.FP_PLAYER_HandBox = Carried(PropModels.CardboardBox(eye ?? props, "FP_PLAYER_HandBox", new Vector3(0.4f, 0.3f, 0.4f)), new Vector3(0f, -0.4f, 0.85f), new Vector3(0f, 20f, 0f));
+        // Where the carried tyre and can are held: near the eye, as every carried prop is.
+        handler.FpTyrePos = GarageJobKit.Hand(eye, props, "FpTyrePos", new Vector3(0.3f, -0.45f, 0.95f) * GarageJobKit.CarryNear).Transform;
+        handler.FpFuelPos = GarageJobKit.Hand(eye, props, "FpFuelPos", new Vector3(0.32f, -0.38f, 0.7f) * GarageJobKit.CarryNear).Transform;
+        handler.FP_PLAYER_HandTyre = GarageJobKit.HoldNear(Carried(PropModels.SpareTyre(eye ?? props, "FP_PLAYER_HandTyre", 0.3f), new Vector3(0.3f, -0.45f, 0.95f), new Vector3(0f, 70f, 0f)), eye);
+        handler.FP_PLAYER_HandFuel = GarageJobKit.HoldNear(Carried(PropModels.FuelCan(eye ?? props, "FP_PLAYER_HandFuel"), new Vector3(0.32f, -0.38f, 0.7f), new Vector3(0f, 80f, 0f)), eye);
+        handler.FP_PLAYER_HandBox = GarageJobKit.HoldNear(Carried(PropModels.CardboardBox(eye ?? props, "FP_PLAYER_HandBox", new Vector3(0.4f, 0.3f, 0.4f)), new Vector3(0f, -0.4f, 0.85f), new Vector3(0f, 20f, 0f)), eye);
 
         return GarageJobKit.Finish(StartingTask.Addluggage, Name, props, script, Objectives, new List<GameObject>(), handler.performAction);
     }

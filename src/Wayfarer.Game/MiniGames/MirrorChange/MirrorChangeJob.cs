@@ -29,6 +29,10 @@ public static class MirrorChangeJob
     public static readonly Vector3 PaneLean = new(-44f, 0f, 0f);
     public static readonly Vector3 PaneSize = new(1.46f, 0.6f, 0.02f);
 
+    /// <summary>How far in front of the glass the gluing gun works, and how it leans off the edge it glues.</summary>
+    public const float GlueStandOff = 0.2f;
+    public const float GlueTilt = 30f;
+
     public static readonly string[] Objectives =
     {
         "Take the glass lifter from the trolley",
@@ -256,11 +260,13 @@ public static class MirrorChangeJob
             pane.SetActive(false);
         }
 
+        GarageJobKit.HoldNear(lifter, eye);
         lifter.SetActive(false);
         handler.FpHand_ScreenJack = lifter;
 
         var gun = GarageJobKit.Hand(eye, props, "FpHand_Screen_Gun", new Vector3(0.28f, -0.3f, 0.55f), new Vector3(-5f, -8f, 0f));
         GlueGun(gun, "FpGlueGun");
+        GarageJobKit.HoldNear(gun, eye);
         gun.SetActive(false);
         handler.FpHand_Screen_Gun = gun;
     }
@@ -282,16 +288,19 @@ public static class MirrorChangeJob
         Bead(work, "BeadBottom", bead, lowY + 0.09f, 0f, 2.9f);
         Bead(work, "BeadTop", bead, highY - 0.035f, 3.2f, 6.1f);
 
-        var gun = Shapes.Group(work, "GluingGun", new Vector3(-half, lowY, 0.15f));
-        GlueGun(gun, "GluingGunModel").Transform.LocalEulerAngles = new Vector3(-30f, 180f, 0f);
+        // The gun works from in front of the glass, its body leaning away from the bonnet on the
+        // bottom pass and away from the roof on the top one, so it never reaches into either.
+        var gun = Shapes.Group(work, "GluingGun", new Vector3(-half, lowY, GlueStandOff));
+        GlueGun(gun, "GluingGunModel").Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         Shapes.Sphere(gun, "GluingHand", 0.05f, new Color(0.93f, 0.75f, 0.6f), new Vector3(0f, -0.07f, 0.1f));
-        var aim = new Vector3(0f, 0f, 0f);
+        var low = new Vector3(GlueTilt, 0f, 0f);
+        var high = new Vector3(-GlueTilt, 0f, 0f);
         gun.AddComponent<PropMotion>()
-            .At(0f, new Vector3(-half, lowY + 0.09f, 0.15f), aim)
-            .At(2.9f, new Vector3(half, lowY + 0.09f, 0.15f), aim)
-            .At(3.2f, new Vector3(-half, highY, 0.15f), aim)
-            .At(6.1f, new Vector3(half, highY, 0.15f), aim)
-            .At(6.5f, new Vector3(half + 0.2f, highY + 0.1f, 0.3f), aim)
+            .At(0f, new Vector3(-half, lowY + 0.09f, GlueStandOff), low)
+            .At(2.9f, new Vector3(half, lowY + 0.09f, GlueStandOff), low)
+            .At(3.2f, new Vector3(-half, highY - 0.035f, GlueStandOff), high)
+            .At(6.1f, new Vector3(half, highY - 0.035f, GlueStandOff), high)
+            .At(6.5f, new Vector3(half + 0.2f, highY - 0.035f, 0.4f), high)
             .Enabled = false;
         view.SetActive(false);
         return view;
@@ -336,11 +345,12 @@ public static class MirrorChangeJob
         var yaw = game.RepairCar is { } repair ? Angles.ToEuler(repair.Transform.Rotation).Y : 90f;
         car.Transform.LocalPosition = start;
         car.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        // It turns out early and tight, so its nose swings well clear of the car parked by the shutter.
         car.AddComponent<PropMotion>()
             .At(0f, start, new Vector3(0f, yaw, 0f))
-            .At(1.3f, start + new Vector3(1.0f, 0f, 1.6f), new Vector3(0f, yaw - 45f, 0f))
-            .At(2.2f, start + new Vector3(0.8f, 0f, 4f), new Vector3(0f, 0f, 0f))
-            .At(MirrorChangeHandler.DriveOutSeconds, start + new Vector3(0.8f, 0f, 20f), Vector3.Zero)
+            .At(0.9f, start + new Vector3(0.3f, 0f, 1.4f), new Vector3(0f, yaw - 50f, 0f))
+            .At(1.8f, start + new Vector3(0f, 0f, 3.4f), new Vector3(0f, yaw - 90f, 0f))
+            .At(MirrorChangeHandler.DriveOutSeconds, start + new Vector3(0f, 0f, 20f), new Vector3(0f, yaw - 90f, 0f))
             .Enabled = false;
         // The car that drives out takes the place of the one repaired, with its new windscreen.
         var stands = ending.AddComponent<HideWhileShown>();

@@ -44,6 +44,11 @@ public sealed class RimChangeHandler : Component
     public GameObject? trunk;
     public GameObject? tyre_Stepney;
     public GameObject? tyre_Stepney_rim;
+
+    /// <summary>Where the old rim is set down once it is off: on the floor beside the changer.</summary>
+    public Transform? OldRimPlace;
+
+    public const float RimDownSeconds = 0.6f;
     public GameObject? Clean_Rim;
     public GameObject? Rim_In_Hand;
     public GameObject? FpHandTyre;
@@ -248,11 +253,24 @@ public sealed class RimChangeHandler : Component
         tyre_Stepney.Transform.TweenRotate(WheelRimOff, MachineSeconds).OnComplete(() =>
         {
             MachineOff();
-            tyre_Stepney_rim?.Transform.TweenLocalMoveZ(RimOutZ, 2f);
+            tyre_Stepney_rim?.Transform.TweenLocalMoveZ(RimOutZ, 2f).OnComplete(SetOldRimDown);
             Clean_Rim?.Transform.GetChild(0).GameObject.SetActive(true);
             RimMachine = true;
             GarageSteps.Advance(2);
         });
+    }
+
+    /// <summary>Out of the tyre, the old rim does not hang in the air: it is set down on the floor by the machine.</summary>
+    private void SetOldRimDown()
+    {
+        if (tyre_Stepney_rim is null || OldRimPlace is null || !tyre_Stepney_rim.ActiveSelf)
+        {
+            return;
+        }
+
+        var rim = tyre_Stepney_rim.Transform;
+        rim.SetParent(OldRimPlace.Parent, worldPositionStays: true);
+        rim.TweenMove(OldRimPlace.Position, RimDownSeconds);
     }
 
     /// <summary>The machine's second run: the clean rim goes in and the tyre settles on it.</summary>

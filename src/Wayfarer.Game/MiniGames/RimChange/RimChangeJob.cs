@@ -218,7 +218,12 @@ public static class RimChangeJob
         Shapes.Add(bar, "Head", Mesh.Cone(0.08f, 0.14f), dark, new Vector3(0f, -0.5f, 0f), new Vector3(180f, 0f, 0f));
         handler.RimMachine_handle = handle;
 
-        handler.TyrePlaceCollider = GarageJobKit.Glow(world, machine, "TyrePlaceCollider", "Tyre", Mesh.Cylinder(0.38f, 0.25f, 20), new Vector3(0.8f, 0.3f, 0.8f), new Vector3(0f, 0.96f, 0f));
+        // The old rim, once off, lies flat on the floor beside the cabinet, clear of its pedals.
+        var restHeight = ((TyreWidth + 0.05f) / 2f * RimChangeHandler.ChangerScale) + 0.005f;
+        handler.OldRimPlace = Shapes.Group(machine, "OldRimPlace", new Vector3(0.95f, restHeight, 0.2f)).Transform;
+
+        // The wheel lies on the table with its rim's hub clear of it.
+        handler.TyrePlaceCollider = GarageJobKit.Glow(world, machine, "TyrePlaceCollider", "Tyre", Mesh.Cylinder(0.38f, 0.25f, 20), new Vector3(0.8f, 0.3f, 0.8f), new Vector3(0f, 1.0f, 0f));
         handler.performActionCameraAngle = GarageJobKit.View(world, machine, "performActionCameraAngle", new Vector3(1.3f, 1.9f, 1.5f), new Vector3(0f, 1.0f, 0f), 45f);
     }
 
@@ -249,6 +254,10 @@ public static class RimChangeJob
         GarageJobKit.WalkBlock(world, machine, new Vector3(0.9f, 1.6f, 1.1f), new Vector3(0f, 0.8f, 0.2f));
         Shapes.Add(machine, "Console", Mesh.Box(0.8f, 0.1f, 0.45f), dark, new Vector3(0f, 0.95f, -0.05f), new Vector3(-15f, 0f, 0f));
         Shapes.Add(machine, "Screen", Mesh.Box(0.5f, 0.3f, 0.05f), dark, new Vector3(0f, 1.3f, -0.25f), new Vector3(-10f, 0f, 0f));
+        // The read-out stands on a stem from the console; the guard's pivot on a post from the cabinet.
+        Shapes.Add(machine, "ScreenStem", Mesh.Box(0.08f, 0.24f, 0.05f), dark, new Vector3(0f, 1.06f, -0.24f));
+        Shapes.Add(machine, "GuardPost", Mesh.Box(0.06f, 0.64f, 0.06f), dark, new Vector3(0f, 1.2f, 0.22f));
+        Shapes.Add(machine, "GuardPivot", Mesh.Cylinder(0.045f, 0.14f), steel, new Vector3(0f, 1.5f, 0.27f), new Vector3(0f, 0f, 90f));
         var digits = new Material("BalancerDigits") { Color = new Color(0.3f, 1f, 0.4f), Unlit = true };
         Shapes.Add(machine, "DigitsL", Mesh.Box(0.16f, 0.08f, 0.01f), digits, new Vector3(-0.12f, 1.32f, -0.22f), new Vector3(-10f, 0f, 0f));
         Shapes.Add(machine, "DigitsR", Mesh.Box(0.16f, 0.08f, 0.01f), new Material("BalancerDigitsR") { Color = new Color(1f, 0.35f, 0.2f), Unlit = true }, new Vector3(0.12f, 1.32f, -0.22f), new Vector3(-10f, 0f, 0f));

@@ -58,10 +58,12 @@ public static class RustRemoveJob
         brush.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
         handler.BrushCollider = GarageJobKit.Glow(world, brush, "BrushCollider", BrushTag, Mesh.Sphere(0.22f), new Vector3(0.3f, 0.2f, 0.5f), Vector3.Zero);
 
-        handler.BrushPos = GarageJobKit.Hand(GarageJobKit.Eye(world, game, Name), props, "BrushPos", new Vector3(0.3f, -0.3f, 0.6f));
+        var eye = GarageJobKit.Eye(world, game, Name);
+        handler.BrushPos = GarageJobKit.Hand(eye, props, "BrushPos", new Vector3(0.3f, -0.3f, 0.6f));
         var held = PropModels.WireBrush(handler.BrushPos, "PlayerHandBrush");
         held.Transform.LocalPosition = new Vector3(0.05f, -0.05f, 0.1f);
         held.Transform.LocalEulerAngles = new Vector3(-20f, -15f, 25f);
+        GarageJobKit.HoldNear(held, eye);
         held.SetActive(false);
         handler.PlayerHandBrush = held;
 

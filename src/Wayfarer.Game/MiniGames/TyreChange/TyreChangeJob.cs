@@ -35,9 +35,9 @@ public static class TyreChangeJob
     public static readonly Vector3 NewTyrePoint = new(5.5f, 0.36f, 5f);
 
     /// <summary>The foot of the brick stack: on the lift's top, under the sill behind the front wheel.</summary>
-    public static readonly Vector3 BricksAt = new(0.66f, 0.12f, 0.88f);
-    public static readonly Vector3 BrickSize = new(0.42f, 0.115f, 0.22f);
-    public const int BrickCount = 2;
+    public static readonly Vector3 BricksAt = new(0.66f, GarageArea.LiftTop, 0.88f);
+    public static readonly Vector3 BrickSize = new(0.42f, 0.111f, 0.22f);
+    public const int BrickCount = 3;
 
     public static readonly string[] Objectives =
     {

@@ -15,8 +15,8 @@ namespace Wayfarer.Game.Scenes.GamePlay.Car;
 public static class CarSeats
 {
     /// <summary>Where the two seats sit in the car's own frame (forward +Z, driver on the left).</summary>
-    public static readonly Vector3 DriverSeatSpot = new(-0.4f, 0.47f, -0.5f);
-    public static readonly Vector3 PassengerSeatSpot = new(0.4f, 0.47f, -0.5f);
+    public static readonly Vector3 DriverSeatSpot = new(-0.4f, 0.47f, -0.42f);
+    public static readonly Vector3 PassengerSeatSpot = new(0.4f, 0.47f, -0.42f);
 
     /// <summary>The hinges sit at the doors' front edges, on the car's sides.</summary>
     public const float DoorHingeZ = 0.27f;
@@ -110,12 +110,14 @@ public static class CarSeats
         }
 
         Shapes.Add(seat, "Cushion", Mesh.Box(0.46f, 0.12f, 0.5f), fabric, new Vector3(0f, 0.1f, 0.02f));
-        var back = Shapes.Group(seat, "Back", new Vector3(0f, 0.15f, -0.22f), new Vector3(-12f, 0f, 0f));
-        Shapes.Add(back, "Backrest", Mesh.Box(0.46f, 0.56f, 0.12f), fabric, new Vector3(0f, 0.3f, 0f));
-        Shapes.Add(back, "BackBolsterL", Mesh.Box(0.07f, 0.5f, 0.14f), side, new Vector3(-0.24f, 0.28f, 0.01f));
-        Shapes.Add(back, "BackBolsterR", Mesh.Box(0.07f, 0.5f, 0.14f), side, new Vector3(0.24f, 0.28f, 0.01f));
-        Shapes.Add(back, "HeadrestPost", Mesh.Box(0.14f, 0.1f, 0.03f), steel, new Vector3(0f, 0.62f, 0f));
-        Shapes.Add(back, "Headrest", Mesh.Box(0.28f, 0.15f, 0.1f), fabric, new Vector3(0f, 0.72f, 0f));
+        // Sized for the cabin: fitted on the floor, the headrest stays clear under the roof, its
+        // post joining it to the backrest.
+        var back = Shapes.Group(seat, "Back", new Vector3(0f, 0.12f, -0.22f), new Vector3(-12f, 0f, 0f));
+        Shapes.Add(back, "Backrest", Mesh.Box(0.46f, 0.4f, 0.12f), fabric, new Vector3(0f, 0.21f, 0f));
+        Shapes.Add(back, "BackBolsterL", Mesh.Box(0.07f, 0.36f, 0.14f), side, new Vector3(-0.24f, 0.2f, 0.01f));
+        Shapes.Add(back, "BackBolsterR", Mesh.Box(0.07f, 0.36f, 0.14f), side, new Vector3(0.24f, 0.2f, 0.01f));
+        Shapes.Add(back, "HeadrestPost", Mesh.Box(0.14f, 0.07f, 0.03f), steel, new Vector3(0f, 0.44f, 0f));
+        Shapes.Add(back, "Headrest", Mesh.Box(0.28f, 0.11f, 0.1f), fabric, new Vector3(0f, 0.52f, 0f));
         return seat;
     }
 }

@@ -11,6 +11,9 @@ namespace Wayfarer.Game.Scenes.GamePlay.Garage;
 /// </summary>
 public static class GarageArea
 {
+    /// <summary>The top of the lift's plate, which stands a little out of the floor.</summary>
+    public const float LiftTop = 0.02f;
+
     public const float HalfSize = 12f;
     public const float WallHeight = 6f;
 
@@ -82,11 +85,12 @@ public static class GarageArea
             lamp.CastShadows = false;
         }
 
-        var lift = Shapes.Box(root, "CarLift", new Vector3(5.2f, 0.12f, 3f), new Color(0.9f, 0.7f, 0.1f), new Vector3(0, 0.06f, 0));
+        // The lift's plate is low, so the car's wheels stand on it, not sunk in it.
+        var lift = Shapes.Box(root, "CarLift", new Vector3(5.2f, LiftTop, 3f), new Color(0.9f, 0.7f, 0.1f), new Vector3(0, LiftTop / 2f, 0));
         lift.CastShadows = false;
         // The walker bumps into the lift; the look ray passes it (layer 10) to what lies beyond.
         lift.GameObject.Layer = WalkBlockLayer;
-        Solid(lift.GameObject, new Vector3(5.2f, 0.12f, 3f), Vector3.Zero);
+        Solid(lift.GameObject, new Vector3(5.2f, 0.12f, 3f), new Vector3(0f, 0.06f - (LiftTop / 2f), 0f));
         var spot = new GameObject(world, "RepairSpot");
         spot.Transform.SetParent(root.Transform, false);
         return new Parts(root, door.GameObject, shutter.GameObject, spot);
