@@ -1,10 +1,10 @@
 using System.Globalization;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Events;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Frontend;
-using Wayfarer.Game.MiniGames.CarWash;
 using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
 
@@ -18,6 +18,9 @@ namespace Wayfarer.Game.Economy;
 /// </summary>
 public sealed class ColorPickerTester : Component
 {
+    /// <summary>Raised after a colour is bought and put on the car (what copies the car's colour follows it).</summary>
+    public EventList Bought = new();
+
     /// <summary>Two colours closer than this (sum of squared channel differences) count as one.</summary>
     public const float SameColorTolerance = 9.9999994e-11f;
 
@@ -162,7 +165,7 @@ public sealed class ColorPickerTester : Component
 
         SetButtons();
         ShopHandler.Instance?.SetCash();
-        World.Scenes.FindFirst<CarWashHandler>(includeInactive: true)?.CheckColor();
+        Bought.Invoke();
         SoundManager.Instance?.PlayClip(GameSettings.getSuccessfulEventSound());
     }
 

@@ -202,4 +202,25 @@ public class CarWashTests
         game.Advance(0.2);
         Assert.False(renderer.Enabled);
     }
+
+    [Fact]
+    public void A_colour_bought_during_the_wash_recolours_the_dust_on_the_car()
+    {
+        using var game = CarWashPlay.DriveToTheWash();
+        game.PointerUp("Accelerator");
+        game.UntilWashStarts();
+        game.UntilGunOnStand();
+        var wash = game.Wash();
+        Assert.True(game.IsShown("CarDustSide1"));
+
+        StaticVariables.TotalCoins = 1000;
+        var colours = game.Component<Wayfarer.Game.Economy.ColorPickerTester>()!;
+        var green = new Color(0.1f, 0.8f, 0.2f);
+        colours.Color = green;
+        colours.BuyColor();
+
+        Assert.Equal(green, GameHandler.Instance!.CarBody!.Color);
+        Assert.Equal(green.WithAlpha(1f), wash.Side1mt!.Color);
+        Assert.Equal(green.WithAlpha(1f), wash.Side2mt!.Color);
+    }
 }

@@ -45,8 +45,8 @@ public static class GamePlayScene
     /// <summary>The level driver, the pause screen's buttons and the HUD they show on.</summary>
     public sealed record Driver(GameHandler Game, GamePlayButtonHandler Buttons, GamePlayHud.Parts Hud);
 
-    /// <summary>The drivable car with its controller and the driver seen in it.</summary>
-    public sealed record DrivableCar(GameObject Car, VehicleController Controller, GameObject Driver);
+    /// <summary>The drivable car with its controller, the driver seen in it and its colour screen's logic.</summary>
+    public sealed record DrivableCar(GameObject Car, VehicleController Controller, GameObject Driver, ColorPickerTester Colours);
 
     /// <summary>The walking player: its controller, its object and the eyes the look ray sees through.</summary>
     public sealed record Walker(FirstPersonController Controller, GameObject Player, Camera Eyes);
@@ -80,7 +80,7 @@ public static class GamePlayScene
         // The jobs and the trip: they need the driver, the HUD, the controls, the car and the walker.
         handOver.garageJobs = GarageJobs.Build(world, driver.Game, controls.Actions, driver.Hud.Hud, areas.Garage);
         CodeLocker.Build(world, areas.Garage, driver.Hud);
-        var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable, roadCamera, sky);
+        var trip = TripTasks.Build(world, driver.Game, driver.Hud, controls.Toggles.objectsToDisable, roadCamera, sky, car.Colours);
         trip.Trip.Transform.SetParent(areas.Voyage.Transform);
         var roadOnly = handOver.GameObject.AddComponent<RoadOnlyControls>();
         roadOnly.handOver = handOver;
@@ -155,7 +155,7 @@ public static class GamePlayScene
     /// <summary>The drivable car waits by the shutter, with its driver; needs the driver's car colour.</summary>
     private static DrivableCar BuildDrivableCar(GameWorld world, Areas areas, GameHandler game)
     {
-        var car = PlayerCar.Build(world, areas.Voyage.Transform, game);
+        var car = PlayerCar.Build(world, areas.Voyage.Transform, game, out var colours);
         car.Name = "Car";
         car.Tag = GasPedalHook.MainCarTag;
         car.Transform.Position = CarStart;
@@ -173,7 +173,7 @@ public static class GamePlayScene
         var startPos = new GameObject(world, "CarStartingPos");
         startPos.Transform.Position = CarStart;
         game.CAR_STARTING_POS = startPos.Transform;
-        return new DrivableCar(car, controller, driver);
+        return new DrivableCar(car, controller, driver, colours);
     }
 
     /// <summary>The walking player, with the look ray that finds usable things; needs the HUD for its crosshair.</summary>

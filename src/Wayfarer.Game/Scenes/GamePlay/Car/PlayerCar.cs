@@ -20,7 +20,10 @@ public static class PlayerCar
     public const string PreviewCameraName = "ColorPreviewCamera";
 
     /// <summary>Builds the drivable car under <paramref name="parent"/>; <paramref name="game"/>'s body colour follows it.</summary>
-    public static GameObject Build(GameWorld world, Transform parent, GameHandler game)
+    public static GameObject Build(GameWorld world, Transform parent, GameHandler game) => Build(world, parent, game, out _);
+
+    /// <summary>As the other overload, handing back the colour screen's logic for this car.</summary>
+    public static GameObject Build(GameWorld world, Transform parent, GameHandler game, out ColorPickerTester colours)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(game);
@@ -45,7 +48,7 @@ public static class PlayerCar
         camera.SetActive(false);
 
         var played = game.CarBody is null ? null : new[] { game.CarBody };
-        CarColorScreen.AddTester(world, VehicleModels.PaintOf(car), model.Paint, played, camera);
+        colours = CarColorScreen.AddTester(world, VehicleModels.PaintOf(car), model.Paint, played, camera);
         return car;
     }
 

@@ -27,8 +27,8 @@ public static class TripTasks
     /// <summary>The trip sequencer, its gauges' driver, the car's gallon inventory and the HUD button that opens it.</summary>
     public sealed record Parts(TaskHandler Trip, FuelAndCooletHandler Fuel, InventroyHandler Inventory, GameObject TrunkButton);
 
-    /// <summary>Needs the driver (with its car and walker), the road camera (the puncture shakes it), the sky (the camp darkens it) and the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
-    public static Parts Build(GameWorld world, GameHandler game, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes, ChaseCamera roadCamera, SkyBoxHandler sky)
+    /// <summary>Needs the driver (with its car and walker), the road camera (the puncture shakes it), the sky (the camp darkens it), the car's colours (the wash's dust follows them) and the gameplay HUD (its task line, canvases and the list of what a cut-scene hides, which it adds to).</summary>
+    public static Parts Build(GameWorld world, GameHandler game, GamePlayHud.Parts gameHud, List<GameObject> hiddenDuringCutScenes, ChaseCamera roadCamera, SkyBoxHandler sky, ColorPickerTester colours)
     {
         ArgumentNullException.ThrowIfNull(gameHud);
         var hud = gameHud.Hud;
@@ -56,7 +56,8 @@ public static class TripTasks
         // after the night, a puncture, the gas station, then the dry tank and the overheated engine.
         // One router for the action button on the road, and driving restored after every task.
         var router = RoadTaskKit.Install(handler);
-        CarWashSite.Build(world, handler, hud, game);
+        var wash = CarWashSite.Build(world, handler, hud, game);
+        colours.Bought.Add(wash.CheckColor); // a colour bought mid-wash recolours the dust
         StoreSite.Build(world, handler, game);
         CampSite.Build(world, handler, game, sky);
         PunctureSite.Build(world, handler, hud, game, roadCamera);
