@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Events;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.State;
+using Wayfarer.Game.Toolkit;
 
 namespace Wayfarer.Game.Frontend;
 
@@ -123,6 +124,12 @@ public sealed class HelpHandler : Component
         limitReached = false;
         limitOfScale = step.limitOfScale;
         speedOfScalling = step.speedOfScaling;
+
+        // The copy pulses (a step a frame) to draw the eye to it.
+        var pulse = btnClone.AddComponent<UIPopUpAnimationHandler>();
+        pulse.limitOfScale = limitOfScale;
+        pulse.speedOfScalling = speedOfScalling;
+        pulse.isStartMoving = isStartMoving;
         btnClone.GetComponent<Button>()?.Clicked.Add(tutorialBtnClicked);
     }
 
@@ -146,6 +153,7 @@ public sealed class HelpHandler : Component
         }
 
         isStartMoving = false;
+        btnClone?.GetComponent<UIPopUpAnimationHandler>()?.stopMoving();
         step.onReach.Invoke();
         if (tutorialIndex >= tutorialBtnsSequence.Count - 1)
         {
@@ -196,34 +204,5 @@ public sealed class HelpHandler : Component
         to.AnchorMax = from.AnchorMax;
         to.Pivot = from.Pivot;
         to.Size = from.Size;
-    }
-
-    // The pulse: per frame, not per second.
-    protected override void OnUpdate()
-    {
-        if (!isStartMoving || btnClone is null || btnClone.IsDestroyed)
-        {
-            return;
-        }
-
-        var s = btnClone.Transform.LocalScale;
-        if (!limitReached)
-        {
-            s += new Vector3(speedOfScalling);
-            if (s.X >= limitOfScale)
-            {
-                limitReached = true;
-            }
-        }
-        else
-        {
-            s -= new Vector3(speedOfScalling);
-            if (s.X <= 1f)
-            {
-                limitReached = false;
-            }
-        }
-
-        btnClone.Transform.LocalScale = s;
     }
 }

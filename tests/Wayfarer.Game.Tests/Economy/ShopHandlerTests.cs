@@ -138,6 +138,13 @@ public class ShopHandlerTests
         Assert.Equal("PETROL GALLON", game.TextOf("ItemName"));
         game.Click("PreviousItemBtn");
         Assert.Equal("COOLANT GALLON", game.TextOf("ItemName"));
+
+        // Short again: SHOP on the notice closes it and turns to the shop's front page.
+        game.Click("BuyItemBtn1");
+        Assert.True(game.IsShown("NoCoinPANNEL"));
+        game.Click("NoCoinStoreBtn");
+        Assert.False(game.IsShown("NoCoinPANNEL"));
+        Assert.True(game.IsShown("GunsTile"));
     }
 
     [Fact]

@@ -151,6 +151,9 @@ public class ScreenLayoutTests
 
     private static void AssertApart(GameHarness game, int w, int h, params Widget[] widgets)
     {
+        // The window is this size: what follows its shape has seen it.
+        game.World.Input.ScreenSize = new Vector2(w, h);
+        game.Component<Wayfarer.Game.Toolkit.ScreenResolutionHandler>()!.Apply();
         var rects = widgets.Select(x => (x.GameObject.Name, Rect: RectOf(game, w, h, x))).ToList();
         for (var i = 0; i < rects.Count; i++)
         {

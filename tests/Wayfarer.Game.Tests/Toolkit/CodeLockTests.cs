@@ -48,7 +48,17 @@ public class CodeLockTests
 
         game.Click("KeypadBtn");
         Assert.True(game.IsShown("KeypadScreen"));
-        Assert.True(game.IsShown("FootprintTrail"), "the first try shows the way to the note");
+        Assert.False(game.IsShown("FootprintTrail"));
+
+        // HINT: first the footprints walk to the note, then the code shows and the button goes.
+        game.Click("KeypadHintBtn");
+        Assert.True(game.IsShown("FootprintTrail"));
+        Assert.Equal("SHOW CODE", game.Object("KeypadHintBtn")!.GetComponentInChildren<Text>()!.Content);
+        Assert.False(game.IsShown("KeypadPinNote"));
+        game.Click("KeypadHintBtn");
+        Assert.True(game.IsShown("KeypadPinNote"));
+        Assert.Equal("Code : " + code, game.TextOf("KeypadPinText"));
+        Assert.False(game.IsShown("KeypadHintBtn"));
         Type(game, "123");
         Assert.Equal("123", Field(game));
         Assert.False(SubmitPressable(game));
@@ -105,6 +115,8 @@ public class CodeLockTests
         game.Advance(5);
         Assert.True(game.IsShown("LockerCoins"));
         Assert.True(game.IsShown("KeypadBtn"));
+        Assert.True(game.Object("KeypadHintBtn")!.ActiveSelf);
+        Assert.Equal(CodeLocker.HintLabel, game.Object("KeypadHintBtn")!.GetComponentInChildren<Text>(includeInactive: true)!.Content);
         Assert.Equal(coins + CodeLocker.Reward, game.GetInt(Wayfarer.Game.State.PrefsConstants.Coins, 500));
 
         // The old code no longer opens it.

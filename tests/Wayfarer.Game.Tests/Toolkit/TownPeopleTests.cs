@@ -152,4 +152,22 @@ public class TownPeopleTests
         Assert.Equal(0, animator.GetInteger("AnimInt"));
         Assert.False(sequence.isAnimStarted);
     }
+
+    [Fact]
+    public void The_parked_cars_take_paint_from_the_towns_palette_and_the_parking_board_faces_the_view()
+    {
+        using var game = DrivePlay.Start();
+        DrivePlay.ToTheWheel(game);
+        var cars = game.World.Scenes.FindAll<Wayfarer.Game.Economy.CarColorHandler>(includeInactive: true);
+        Assert.Equal(4, cars.Count);
+        Assert.All(cars, c => Assert.Contains(c.CarMt!.Color, c.carColor!.Colors));
+
+        var stops = DrivePlay.Stops(game, "Level10");
+        DrivePlay.Reach(game, stops[0]);
+        DrivePlay.Reach(game, stops[1]);
+        game.Step(2);
+        var board = stops[2].Transform.Find("ParkingBoard")!;
+        var view = Wayfarer.Engine.Rendering.Camera.Main(game.World)!.Transform.Position;
+        Assert.True(Vector3.Dot(board.Forward, Vector3.Normalize(view - board.Position)) > 0.99f);
+    }
 }

@@ -40,6 +40,7 @@ public static class FrontendCommon
         AddAnalytics(world);
         ConsoleScreen.Build(world);
         Ads.AdsScenery.AddTo(world);
+        new GameObject(world, "ScreenResolutionHandler").AddComponent<Wayfarer.Game.Toolkit.ScreenResolutionHandler>();
     }
 
     /// <summary>The analytics handler, made once per run (it stays across scenes) with the analytics settings.</summary>

@@ -72,7 +72,9 @@ public static class ShopScreen
 
         var notice = MenuKit.Window(canvas, "NoCoinPANNEL", "NOT ENOUGH COINS", new Vector2(620, 320));
         MenuKit.WindowText(notice, "NoCoinText", "You do not have enough coins for this.\nEarn more on the road and in the hunting waves.");
-        MenuKit.WindowButton(notice, "NoCoinOkBtn", "OK", shop.CloseNocoin, 0, 1);
+        var noCoins = notice.GameObject.AddComponent<NoCoinsHandler>();
+        MenuKit.WindowButton(notice, "NoCoinOkBtn", "OK", noCoins.Close, 0, 2);
+        MenuKit.WindowButton(notice, "NoCoinStoreBtn", "SHOP", noCoins.Store, 1, 2);
         notice.GameObject.SetActive(false);
         shop.NoCoinPANNEL = notice.GameObject;
 

@@ -302,7 +302,13 @@ public static class GamePlayScene
         var caption = Ui.AddText(overlay, "IntroCaption", string.Empty, 34f);
         caption.Place(Anchors.Bottom, new Vector2(0, -120), new Vector2(1100, 60));
         caption.Bold = true;
-        sequence.caption = caption;
+        var captions = overlay.GameObject.AddComponent<Wayfarer.Game.Toolkit.TimedObjectHandler>();
+        captions.objectsWithTime = IntroSequence.Captions.Select((line, i) =>
+        {
+            var entry = new Wayfarer.Game.Toolkit.ObjectsWithTime { time = i == 0 ? 0f : GameHandler.IntroSeconds / IntroSequence.Captions.Length };
+            entry.actionEvent.Add(() => caption.Content = line);
+            return entry;
+        }).ToArray();
         MenuKit.SmallButton(overlay, "SkipIntroBtn", "SKIP", sequence.Skip).Place(Anchors.TopRight, new Vector2(-30, 30), new Vector2(160, 56));
         overlay.GameObject.SetActive(false);
 

@@ -61,7 +61,7 @@ public static class Showroom
 
         if (rotate)
         {
-            table.AddComponent<Turntable>();
+            table.AddComponent<Wayfarer.Game.Toolkit.RotationHandler>().speed = 14f; // slowly, in game time
         }
 
         var camObject = Shapes.Group(root, CameraName, new Vector3(-6.1f, 2.75f, -9.2f));

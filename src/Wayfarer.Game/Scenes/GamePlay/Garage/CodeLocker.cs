@@ -15,13 +15,14 @@ namespace Wayfarer.Game.Scenes.GamePlay.Garage;
 
 /// <summary>
 /// The code locker on the workshop's right wall: standing at it offers the KEYPAD; its code is on
-/// a note pinned by the tool board, and a footprint trail leads there once the keypad has been
-/// tried. The right code swings the door open on a coin bag; every code pays once, and the note
+/// a note pinned by the tool board. The keypad's HINT first lights a footprint trail to the note,
+/// then shows the code. The right code swings the door open on a coin bag; every code pays once, and the note
 /// then shows the next one.
 /// </summary>
 public static class CodeLocker
 {
     public const int Reward = 50;
+    public const string HintLabel = "HINT";
 
     public static readonly Vector3 LockerAt = new(GarageArea.HalfSize - 0.5f, 0f, 2.5f);
     public static readonly Vector3 NoteAt = new(2.6f, 1.75f, -GarageArea.HalfSize + 0.22f);
@@ -104,18 +105,23 @@ public static class CodeLocker
         reward.Color = MenuTheme.Gold;
         reward.OutlineColor = MenuTheme.TextOutline;
         reward.GameObject.SetActive(false);
-        var opened = false;
-        button.Clicked.Add(() =>
-        {
-            keypad.setInputScreen(true);
-            if (!opened)
-            {
-                trail.SetActive(true); // the first try shows where the code is written
-            }
-        });
+        button.Clicked.Add(() => keypad.setInputScreen(true));
+
+        // HINT is a two-step button: first the footprints walk to the note, then the code itself shows.
+        var hintButton = keypad.showPinBtn!;
+        var hints = hintButton.AddComponent<MultipleFunctionsHandler>();
+        hints.isButton = true;
+        hints.buttonToCallFunction = hintButton;
+        var toNote = new MultipleFunctions { buttonText = "SHOW CODE" };
+        toNote.actionEvent.Add(() => trail.SetActive(true));
+        toNote.actionEvent.Add(() => sounds.playAudio(Audio_Type.Multi_Media_Btn));
+        var showCode = new MultipleFunctions { buttonText = HintLabel, isToDeactivateBtn = true };
+        showCode.actionEvent.Add(keypad.showPin);
+        hints.multipleFunctions = new[] { toNote, showCode };
+        hintButton.GetComponent<Button>()!.Clicked.Add(hints.performTask);
+
         keypad.afterCorrectAns.Add(() =>
         {
-            opened = true;
             trail.SetActive(false);
             button.GameObject.SetActive(false);
             sounds.playAnimationOfSounds(0);
@@ -130,7 +136,9 @@ public static class CodeLocker
                 sounds.playAnimationOfSounds(1);
                 coins.Transform.LocalScale = Vector3.One;
                 coins.SetActive(true); // the next code has its own bag waiting
-                keypad.showPinBtn?.SetActive(true);
+                hints.currentIndex = 0;
+                hintButton.GetComponentInChildren<Text>(includeInactive: true)!.Content = HintLabel;
+                hintButton.SetActive(true);
                 if (near.GameObject.ActiveInHierarchy && button.GameObject.ActiveSelf == false && IsWalkerNear(zone))
                 {
                     button.GameObject.SetActive(true);
@@ -205,11 +213,10 @@ public static class CodeLocker
             });
         }
 
-        var hint = MenuKit.SmallButton(window, "KeypadHintBtn", "HINT").Recolor(MenuTheme.Gold);
-        hint.Place(Anchors.Bottom, new Vector2(-105, -28), new Vector2(150, 60));
-        hint.Clicked.Add(keypad.showPin);
+        var hint = MenuKit.SmallButton(window, "KeypadHintBtn", HintLabel).Recolor(MenuTheme.Gold);
+        hint.Place(Anchors.Bottom, new Vector2(-95, -28), new Vector2(170, 60));
         var ok = MenuKit.SmallButton(window, "KeypadOkBtn", "OPEN").Recolor(MenuTheme.Success);
-        ok.Place(Anchors.Bottom, new Vector2(85, -28), new Vector2(190, 60));
+        ok.Place(Anchors.Bottom, new Vector2(95, -28), new Vector2(170, 60));
         ok.Clicked.Add(keypad.submitAns);
         var close = MenuKit.SmallButton(window, "KeypadCloseBtn", "X").Recolor(MenuTheme.Danger);
         close.Place(Anchors.TopRight, new Vector2(-14, 14), new Vector2(56, 56));

@@ -1,17 +1,16 @@
 using System.Numerics;
 using Wayfarer.Engine.Core;
-using Wayfarer.Engine.UI;
 using Wayfarer.Game.Voyage;
 
 namespace Wayfarer.Game.Scenes.GamePlay.Garage;
 
 /// <summary>
-/// The intro before the first level: a slow orbit around the worn-out car with a few captions.
-/// The driver ends it after its 44 s; the skip button ends it early.
+/// The intro before the first level: a slow orbit around the worn-out car; its captions are a
+/// timed list beside it. The driver ends it after its 44 s; the skip button ends it early.
 /// </summary>
 public sealed class IntroSequence : Component
 {
-    private static readonly string[] Captions =
+    public static readonly string[] Captions =
     {
         "Grandpa's old car has been sitting in the garage for years...",
         "Rust, flat tyres, faded paint. It needs a lot of love.",
@@ -24,7 +23,6 @@ public sealed class IntroSequence : Component
     public float radius = 7.5f;
     public float height = 2.6f;
     public float degreesPerSecond = 9f;
-    public Text? caption;
 
     private float elapsed;
 
@@ -38,12 +36,6 @@ public sealed class IntroSequence : Component
             var angle = (200f + (elapsed * degreesPerSecond)) * MathF.PI / 180f;
             orbitCamera.Position = centre + new Vector3(MathF.Sin(angle) * radius, height, MathF.Cos(angle) * radius);
             orbitCamera.LookAt(centre);
-        }
-
-        if (caption is not null)
-        {
-            var line = Math.Min(Captions.Length - 1, (int)(elapsed / (GameHandler.IntroSeconds / Captions.Length)));
-            caption.Content = Captions[line];
         }
     }
 

@@ -113,6 +113,7 @@ public static class DriveLevels
         var free = Prefs.GetInt(PrefsConstants.FREE_MODE, 0) == 1;
         var root = new GameObject(world, "DriveContent");
         DriveArena.Build(world, root.Transform);
+        ParkedCars(world, root);
         var parts = DriveHud.Build(world, hud.Hud, hud.Dialogs, root);
 
         var car = Vehicle(world, root);
@@ -183,6 +184,27 @@ public static class DriveLevels
         _ = anim;
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>A few cars left at the kerbs, each painted from the town's palette as the level starts.</summary>
+    private static void ParkedCars(GameWorld world, GameObject root)
+    {
+        var palette = new Wayfarer.Game.Economy.CarColor();
+        palette.Colors.AddRange(new[] { new Color(0.75f, 0.1f, 0.1f), new Color(0.15f, 0.3f, 0.7f), new Color(0.9f, 0.9f, 0.88f), new Color(0.15f, 0.15f, 0.17f), new Color(0.2f, 0.55f, 0.3f), new Color(0.95f, 0.75f, 0.15f) });
+        var parked = new GameObject(world, "ParkedCars");
+        parked.Transform.SetParent(root.Transform, false);
+        (float X, float Z, float Yaw)[] spots = { (54.8f, 20f, 0f), (-45.2f, 32f, 180f), (5f, 54.8f, 90f), (-20f, -45.2f, 270f) };
+        foreach (var (x, z, yaw) in spots)
+        {
+            var car = Showroom.BuildCar(world, parked.Transform, Color.White);
+            car.Name = "ParkedCar";
+            car.Transform.Position = DriveArena.At(x, z);
+            car.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+            ColliderSeam.AddBox(car, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
+            var paint = car.AddComponent<Wayfarer.Game.Economy.CarColorHandler>();
+            paint.CarMt = car.GetComponentsInChildren<MeshRenderer>().Select(r => r.Material).FirstOrDefault(m => m.Name == "CarPaint");
+            paint.carColor = palette;
+        }
     }
 
     private static GameObject Vehicle(GameWorld world, GameObject root)
@@ -407,9 +429,23 @@ public static class DriveLevels
         Shapes.Add(go, "BayEnd", Mesh.Box(3.96f, 0.03f, 0.16f), paint, new Vector3(0f, 0.04f, 3.3f)).CastShadows = false;
         var sign = new Material("ParkingSign") { Color = new Color(0.1f, 0.35f, 0.85f) };
         Shapes.Add(go, "SignPole", Mesh.Cylinder(0.07f, 3f), new Material("StopPole") { Color = new Color(0.9f, 0.9f, 0.9f) }, new Vector3(2.6f, 1.5f, 3.3f));
-        Shapes.Add(go, "Sign", Mesh.Box(1f, 1f, 0.06f), sign, new Vector3(2.6f, 3.2f, 3.3f));
-        Shapes.Add(go, "SignP", Mesh.Box(0.16f, 0.62f, 0.02f), paint, new Vector3(2.45f, 3.2f, 3.34f));
-        Shapes.Add(go, "SignPBowl", Mesh.Box(0.3f, 0.3f, 0.02f), paint, new Vector3(2.66f, 3.36f, 3.34f));
+
+        // The P board turns to whoever looks, so it reads from any street.
+        var board = Shapes.Group(go, "ParkingBoard", new Vector3(2.6f, 3.4f, 3.3f));
+        board.AddComponent<CameraFacingBillboard>();
+        Shapes.Add(board, "Sign", Mesh.Box(1f, 1f, 0.06f), sign, Vector3.Zero);
+        foreach (var z in new[] { 0.04f, -0.04f })
+        {
+            Shapes.Add(board, "SignP", Mesh.Box(0.16f, 0.62f, 0.02f), paint, new Vector3(-0.15f, 0f, z));
+            Shapes.Add(board, "SignPBowl", Mesh.Box(0.3f, 0.3f, 0.02f), paint, new Vector3(0.06f, 0.16f, z));
+        }
+
+        // Light stripes run into the bay: this is where the car goes.
+        var run = new Material("BayRun") { Color = colour.WithAlpha(0.5f), MainTexture = ProceduralTextures.Fill("bayrun", 64, (x, _) => (x / 16) % 2 == 0 ? Color.White : new Color(1f, 1f, 1f, 0f)), Transparent = true, Unlit = true };
+        var lane = Shapes.Add(go, "BayRun", Mesh.Box(6f, 0.01f, 3.2f), run, new Vector3(0f, 0.05f, 0f), new Vector3(0f, 90f, 0f));
+        lane.CastShadows = false;
+        var scroll = lane.GameObject.AddComponent<OffsetHandler>();
+        scroll.OffsetSpeed = 0.6f;
         var glow = new Material("BayGlow") { Color = colour.WithAlpha(0.22f), Transparent = true, Unlit = true };
         Shapes.Add(go, "Beam", Mesh.Box(3.6f, 5f, 6.4f), glow, new Vector3(0f, 2.5f, 0f)).CastShadows = false;
         ColliderSeam.AddBox(go, new Vector3(3.4f, 3f, 6.2f), new Vector3(0f, 1.5f, 0f), isTrigger: true);
