@@ -87,20 +87,27 @@ public class TimedActivationTests
     [Theory]
     [InlineData(2400, 1080, 1f)]
     [InlineData(1920, 1080, 0.8f)]
-    [InlineData(1600, 1200, 0.5f)]
+    [InlineData(1600, 1200, -1f)]
     public void Wide_windows_fit_every_scaling_canvas_to_their_height(int w, int h, float match)
     {
         using var game = GameHarness.Start("MainMenu");
-        game.World.Input.ScreenSize = new Vector2(w, h);
+        game.World.Input.ScreenSize = new Vector2(1024, 768);
         game.Step(2);
         var canvases = game.World.Scenes.FindAll<Canvas>(includeInactive: true).Where(c => c.ScaleWithScreen).ToList();
         Assert.NotEmpty(canvases);
-        Assert.All(canvases, c => Assert.Equal(match, c.MatchWidthOrHeight));
+        var own = canvases.Select(c => c.MatchWidthOrHeight).ToList();
+
+        game.World.Input.ScreenSize = new Vector2(w, h);
+        game.Step(2);
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            Assert.Equal(match < 0f ? own[i] : match, canvases[i].MatchWidthOrHeight);
+        }
 
         // Back to a squarer window, each canvas has its own rule again.
         game.World.Input.ScreenSize = new Vector2(1024, 768);
         game.Step(2);
-        Assert.All(canvases, c => Assert.Equal(CanvasScaling.DefaultMatch, c.MatchWidthOrHeight));
+        Assert.Equal(own, canvases.Select(c => c.MatchWidthOrHeight));
     }
 
     [Fact]

@@ -193,7 +193,7 @@ public static class DriveLevels
         palette.Colors.AddRange(new[] { new Color(0.75f, 0.1f, 0.1f), new Color(0.15f, 0.3f, 0.7f), new Color(0.9f, 0.9f, 0.88f), new Color(0.15f, 0.15f, 0.17f), new Color(0.2f, 0.55f, 0.3f), new Color(0.95f, 0.75f, 0.15f) });
         var parked = new GameObject(world, "ParkedCars");
         parked.Transform.SetParent(root.Transform, false);
-        (float X, float Z, float Yaw)[] spots = { (54.8f, 20f, 0f), (-45.2f, 32f, 180f), (5f, 54.8f, 90f), (-20f, -45.2f, 270f) };
+        (float X, float Z, float Yaw)[] spots = { (53f, 74f, 0f), (-47f, 74f, 180f), (74f, -47f, 90f), (-74f, 53f, 270f) }; // at the ends of streets, off every route
         foreach (var (x, z, yaw) in spots)
         {
             var car = Showroom.BuildCar(world, parked.Transform, Color.White);
