@@ -27,4 +27,7 @@ public sealed class CarWithProperties
 
     /// <summary>A line about the vehicle, shown under its name.</summary>
     public string blurb = string.Empty;
+
+    /// <summary>How it drives, as the garage card shows it (top speed, pull, grip, mass).</summary>
+    public string handling = string.Empty;
 }

@@ -35,6 +35,7 @@ public sealed class GarageManager : Component
     /// <summary>The name and the line about the vehicle shown, and the tag telling it is the one in use.</summary>
     public Text? vehicleNameText;
     public Text? vehicleBlurbText;
+    public Text? vehicleHandlingText;
     public GameObject? inUseTag;
 
     /// <summary>The question of the purchase dialog and the line of the confirmation.</summary>
@@ -120,6 +121,11 @@ public sealed class GarageManager : Component
         if (vehicleNameText is not null)
         {
             vehicleNameText.Content = car.name;
+        }
+
+        if (vehicleHandlingText is not null)
+        {
+            vehicleHandlingText.Content = car.handling;
         }
 
         if (vehicleBlurbText is not null)

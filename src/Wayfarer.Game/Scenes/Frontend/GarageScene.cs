@@ -46,6 +46,7 @@ public static class GarageScene
                 bodyMaterial = VehicleModels.PaintOf(car),
                 name = model.Name,
                 blurb = model.Blurb,
+                handling = model.Handling.Card,
             });
         }
 
@@ -86,7 +87,7 @@ public static class GarageScene
 
     private static void InfoCard(Canvas canvas, GarageManager garage)
     {
-        var card = Ui.Add<Panel>(canvas, "VehicleCard").Placed(Anchors.Bottom, new Vector2(0, -30), new Vector2(560, 130));
+        var card = Ui.Add<Panel>(canvas, "VehicleCard").Placed(Anchors.Bottom, new Vector2(0, -30), new Vector2(560, 166));
         card.Background = new Color(0.03f, 0.05f, 0.14f, 0.78f);
         card.CornerRadius = 22f;
         card.BlocksPointer = false;
@@ -98,6 +99,11 @@ public static class GarageScene
         blurb.Place(Anchors.Top, new Vector2(0, 66), new Vector2(520, 50));
         blurb.Color = MenuTheme.TextSoft;
         garage.vehicleBlurbText = blurb;
+        var handling = MenuKit.Label(card, "VehicleHandling", string.Empty, 19f, bold: true);
+        handling.Place(Anchors.Top, new Vector2(0, 118), new Vector2(530, 32));
+        handling.Color = MenuTheme.Gold;
+        handling.AutoShrink = true;
+        garage.vehicleHandlingText = handling;
 
         var tag = Ui.Add<Panel>(card, "InUseTag").Placed(Anchors.Top, new Vector2(0, -22), new Vector2(150, 36));
         tag.Background = MenuTheme.Success;

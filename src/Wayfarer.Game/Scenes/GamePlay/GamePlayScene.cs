@@ -165,6 +165,7 @@ public static class GamePlayScene
         body.Drag = GasPedalHook.ReleasedDrag;
         ColliderSeam.AddBox(car, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
         var controller = car.AddComponent<VehicleController>();
+        VehicleModels.FitHandling(car, VehicleModels.Selected());
         controller.ControllerEnabled = false; // until the player gets in
         var driver = PeopleTemplates.Driver(world, car.Transform);
         driver.SetActive(false);

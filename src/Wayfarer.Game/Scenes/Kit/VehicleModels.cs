@@ -1,6 +1,8 @@
 using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
+using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.Rendering;
 using Wayfarer.Game.Economy;
 using Wayfarer.Game.State;
@@ -14,15 +16,50 @@ namespace Wayfarer.Game.Scenes.Kit;
 /// </summary>
 public static class VehicleModels
 {
-    public sealed record Model(string Name, string Blurb, int Price, Color Paint, Func<GameWorld, Transform?, Color, GameObject> Build);
+    public sealed record Model(string Name, string Blurb, int Price, Color Paint, Handling Handling, Func<GameWorld, Transform?, Color, GameObject> Build);
 
     public static IReadOnlyList<Model> All { get; } = new Model[]
     {
-        new("WAYFARER SALOON", "Your trusty road car. Easy on fuel, easy to love.", 0, new Color(0.86f, 0.16f, 0.12f), Showroom.BuildCar),
-        new("RANCH PICKUP", "An open bed, a roll bar and a big heart.", 500, new Color(0.16f, 0.42f, 0.8f), VehicleBodies.Pickup),
-        new("ROAMER VAN", "Room for the whole family and all their bags.", 1500, new Color(0.95f, 0.75f, 0.15f), VehicleBodies.Van),
-        new("RIDGE OFF-ROADER", "Big tyres, a roof rack and a spare wheel for the wild.", 3000, new Color(0.22f, 0.55f, 0.25f), VehicleBodies.OffRoader),
+        new("WAYFARER SALOON", "Your trusty road car. Easy on fuel, easy to love.", 0, new Color(0.86f, 0.16f, 0.12f), new(TopSpeed: 22f, Acceleration: 12f, Grip: 0.6f, Mass: 1200f), Showroom.BuildCar),
+        new("RANCH PICKUP", "An open bed, a roll bar and a big heart.", 500, new Color(0.16f, 0.42f, 0.8f), new(TopSpeed: 24f, Acceleration: 12.5f, Grip: 0.55f, Mass: 1700f), VehicleBodies.Pickup),
+        new("ROAMER VAN", "Room for the whole family and all their bags.", 1500, new Color(0.95f, 0.75f, 0.15f), new(TopSpeed: 25f, Acceleration: 11f, Grip: 0.5f, Mass: 2100f), VehicleBodies.Van),
+        new("RIDGE OFF-ROADER", "Big tyres, a roof rack and a spare wheel for the wild.", 3000, new Color(0.22f, 0.55f, 0.25f), new(TopSpeed: 28f, Acceleration: 15f, Grip: 0.85f, Mass: 1900f), VehicleBodies.OffRoader),
     };
+
+    /// <summary>
+    /// How a vehicle drives: top speed (metres a second) and pull (metres a second squared), grip
+    /// from 0 to 1 (how sharply it still turns at speed) and mass in kilograms (a heavier one
+    /// brakes longer).
+    /// </summary>
+    public sealed record Handling(float TopSpeed, float Acceleration, float Grip, float Mass)
+    {
+        private const float ReferenceMass = 1200f;
+
+        /// <summary>Sets <paramref name="controller"/> and <paramref name="body"/> up to drive this way.</summary>
+        public void Fit(VehicleController controller, Body body)
+        {
+            ArgumentNullException.ThrowIfNull(controller);
+            ArgumentNullException.ThrowIfNull(body);
+            controller.TopSpeed = TopSpeed;
+            controller.Acceleration = Acceleration;
+            controller.HighSpeedSteerAngle = 10f * Grip;
+            controller.BrakeDeceleration = 20f * ReferenceMass / Mass;
+            body.Mass = Mass;
+        }
+
+        /// <summary>The line the garage card shows.</summary>
+        public string Card => string.Create(
+            System.Globalization.CultureInfo.InvariantCulture,
+            $"TOP {TopSpeed * 3.6f:0} km/h   0-60 {60f / 3.6f / Acceleration:0.0} s   GRIP {Grip * 10f:0}/10   {Mass:#,0} kg");
+    }
+
+    /// <summary>Gives the drivable <paramref name="car"/> the handling of <paramref name="model"/>.</summary>
+    public static void FitHandling(GameObject car, Model model)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        ArgumentNullException.ThrowIfNull(model);
+        model.Handling.Fit(car.GetComponent<VehicleController>()!, car.GetComponent<Body>()!);
+    }
 
     /// <summary>The stored vehicle choice, held within the table.</summary>
     public static Model Selected() => All[SelectedVehicle.Within(All.Count)];

@@ -209,7 +209,8 @@ public static class DriveLevels
 
     private static GameObject Vehicle(GameWorld world, GameObject root)
     {
-        var car = Showroom.BuildCar(world, root.Transform, FrontendCommon.CarPaint);
+        // The vehicle the player chose in the garage, in the colour the player owns, driving its own way.
+        var car = VehicleModels.BuildPlayerCar(world, root.Transform);
         car.Name = "DriveCar";
         car.Tag = ENDPOINT.CarTag;
         car.Transform.Position = DriveArena.At(0f, -70f);
@@ -218,6 +219,7 @@ public static class DriveLevels
         body.Drag = GasPedalHook.ReleasedDrag;
         ColliderSeam.AddBox(car, new Vector3(1.9f, 1.4f, 4.3f), new Vector3(0, 0.7f, 0), isTrigger: false);
         var controller = car.AddComponent<VehicleController>();
+        VehicleModels.FitHandling(car, VehicleModels.Selected());
         controller.ControllerEnabled = false; // the level hands it over
         PeopleTemplates.Driver(world, car.Transform);
 
