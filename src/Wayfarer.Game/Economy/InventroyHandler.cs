@@ -40,6 +40,9 @@ public sealed class InventroyHandler : Component
     /// <summary>A short notice by the car inventory (a gallon kept back, ...); hides itself.</summary>
     public Text? GallonNotice;
 
+    // The gallon the notice said is gone.
+    private MixStoreItem wantedGallon;
+
     // The panels' full heights, taken before the first tween squashes them.
     private float carPanelHeight = -1f;
     private float gunPanelHeight = -1f;
@@ -274,7 +277,23 @@ public sealed class InventroyHandler : Component
             NoGallonText.Content = text;
         }
 
+        wantedGallon = text == FuelAndCooletHandler.NoCooletGallonText ? MixStoreItem.CooletGallon : MixStoreItem.PetrolGallon;
         NoGallonPannel?.SetActive(true);
+    }
+
+    /// <summary>
+    /// The notice's way to more gallons: the shop's mixed store opens on the gallon that ran out;
+    /// one bought there is in the trunk at once.
+    /// </summary>
+    public void GetMoreGallons()
+    {
+        CloseNoGallonPannel();
+        OpenShopStore();
+        if (ShopHandler.Instance is { } shop && shop.MixStoreInfo.FindIndex(i => i.ItemType == wantedGallon) is >= 0 and var entry)
+        {
+            shop.currentItem = entry;
+            shop.ManageMixStoreItem();
+        }
     }
 
     public void CloseNoGallonPannel() => NoGallonPannel?.SetActive(false);

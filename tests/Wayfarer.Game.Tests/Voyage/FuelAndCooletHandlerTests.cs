@@ -114,6 +114,38 @@ public class FuelAndCooletHandlerTests
         Assert.True(game.IsShown("CarInventroyPannel"));
     }
 
+    /// <summary>
+    /// On the road with an empty trunk: the notice's BUY GALLON opens the shop on the gallon that
+    /// ran out, and the one bought is in the trunk at once, play standing still until the shop closes.
+    /// </summary>
+    [Theory]
+    [InlineData("PetrolGallon", "PetrolQty", 0)]
+    [InlineData("CooletGallon", "CooletQty", 1)]
+    public void The_no_gallon_notice_leads_to_the_shop_and_the_gallon_bought_is_in_the_trunk_at_once(string key, string qty, int entry)
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        PlayHelpers.DriveOff(game);
+        game.SetInt(key, 0);
+        game.SetInt("coins", 500);
+        game.Click("CarInventroyBtn");
+        game.Advance(0.6);
+        Assert.Equal("X0", game.TextOf(qty));
+        game.Click(key + "Btn");
+        Assert.True(game.IsShown("NoGallonPannel"));
+
+        game.Click("NoGallonShopBtn");
+        Assert.False(game.IsShown("NoGallonPannel"));
+        Assert.True(game.IsShown("SupplyPage"));
+        Assert.Equal(0f, game.TimeScale);
+        game.Click("BuyItemBtn" + entry);
+        Assert.Equal(1, game.GetInt(key, -1));
+        Assert.Equal(500 - (entry == 0 ? 150 : 120), game.GetInt("coins", 0));
+        Assert.Equal("X1", game.TextOf(qty));
+        game.Click("CloseShopBtn");
+        Assert.Equal(1f, game.TimeScale);
+        Assert.True(game.IsShown(key + "Btn"));
+    }
+
     [Fact]
     public void A_video_refill_works_without_gallons_and_leaves_the_count_alone()
     {

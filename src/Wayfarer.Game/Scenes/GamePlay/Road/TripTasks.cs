@@ -129,11 +129,12 @@ public static class TripTasks
         kept.GameObject.SetActive(false);
         inventory.GallonNotice = kept;
 
-        var notice = MenuKit.Window(dialogs, "NoGallonPannel", "EMPTY", new Vector2(560, 280));
+        var notice = MenuKit.Window(dialogs, "NoGallonPannel", "EMPTY", new Vector2(640, 280));
         inventory.NoGallonPannel = notice.GameObject;
         inventory.NoGallonText = MenuKit.WindowText(notice, "NoGallonText", string.Empty);
-        MenuKit.WindowButton(notice, "NoGallonCloseBtn", "NO THANKS", inventory.CloseNoGallonPannel, 0, 2);
-        MenuKit.WindowButton(notice, "NoGallonVideoBtn", "WATCH VIDEO", () => RefillByVideo(inventory), 1, 2);
+        MenuKit.WindowButton(notice, "NoGallonCloseBtn", "NO THANKS", inventory.CloseNoGallonPannel, 0, 3);
+        MenuKit.WindowButton(notice, "NoGallonVideoBtn", "WATCH VIDEO", () => RefillByVideo(inventory), 1, 3);
+        MenuKit.WindowButton(notice, "NoGallonShopBtn", "BUY GALLON", inventory.GetMoreGallons, 2, 3);
         notice.GameObject.SetActive(false);
         return inventory;
     }
