@@ -1,10 +1,11 @@
 namespace Wayfarer.Engine.Analytics;
 
 /// <summary>
-/// How the analytics service is started. Crash reporting adds an event for each exception the
-/// game logs; the service's own logging writes its notes (started, upload trouble) into the game's
-/// log, and at <see cref="AnalyticsLogLevel.Verbose"/> also each batch it writes or sends.
-/// Messaging has no channel on the desktop and is accepted as a choice only.
+/// How the analytics service is started. The service's own logging writes its notes (started,
+/// upload trouble) into the game's log, and at <see cref="AnalyticsLogLevel.Verbose"/> also each
+/// batch it sends. Crash reporting and messaging are accepted as choices only: the desktop has no
+/// messaging channel, and the texts of crashes can carry paths with the player's user name, which
+/// the event log never records.
 /// </summary>
 public sealed record AnalyticsStartOptions(
     bool CrashReporting = true,

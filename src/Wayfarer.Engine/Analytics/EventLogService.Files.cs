@@ -80,11 +80,6 @@ public sealed partial class EventLogService
                 Note(LogKind.Message, $"Analytics: the event log {CurrentFile} is written again.");
             }
 
-            if (Verbose)
-            {
-                Note(LogKind.Message, $"Analytics: {count} events written.");
-            }
-
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
