@@ -4,7 +4,8 @@ namespace Wayfarer.Engine.Kits;
 
 /// <summary>
 /// The on-screen look pad: an invisible area (the right half of the screen) where dragging turns
-/// the walker, <see cref="Sensitivity"/> degrees per reference pixel. Disabled, or with its canvas
+/// the walker, <see cref="Sensitivity"/> degrees per reference pixel (times the player's look speed,
+/// up and down as the player chose). Disabled, or with its canvas
 /// disabled, it takes no pointer and turns nothing.
 /// </summary>
 public sealed class WalkingControlsLookPad : Widget
@@ -27,7 +28,7 @@ public sealed class WalkingControlsLookPad : Widget
             return;
         }
 
-        var d = pointer.LocalDelta * Sensitivity;
+        var d = Preferences.PlayerSettings.Of(World).ScaleLook(pointer.LocalDelta * Sensitivity);
         Controller?.AddLook(d.X, d.Y);
     }
 

@@ -15,6 +15,8 @@ public sealed class GamePlayButtonHandler : Component
 
     public GameObject? pauseScreen;
 
+    public const string PadStart = "PadStart";
+
     private bool hadFocus = true;
 
     /// <summary>The window lost the keyboard during play (the player switched away): pause; the player resumes.</summary>
@@ -28,6 +30,19 @@ public sealed class GamePlayButtonHandler : Component
         }
 
         hadFocus = focused;
+
+        // The pad's Start pauses and resumes, as the pause button and RESUME do.
+        if (World.Input.WasPressed(PadStart))
+        {
+            if (pauseScreen is { IsDestroyed: false, ActiveSelf: true } && !SettingsScreen.IsOpen(World))
+            {
+                ResumeBtnClicked();
+            }
+            else if (CanPauseNow())
+            {
+                PauseBtnClicked();
+            }
+        }
     }
 
     // Only play runs at normal speed with the pause screen down; dialogs and results slow or stop it already.

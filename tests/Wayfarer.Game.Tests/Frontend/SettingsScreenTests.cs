@@ -193,6 +193,49 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void The_pads_start_pauses_and_resumes()
+    {
+        using var game = PlayHelpers.StartGarageLevel();
+        game.TapKey("PadStart");
+        Assert.True(game.IsShown("PauseScreen"));
+        Assert.Equal(0.01f, game.TimeScale);
+        game.TapKey("PadStart");
+        Assert.False(game.IsShown("PauseScreen"));
+        Assert.Equal(1f, game.TimeScale);
+    }
+
+    [Fact]
+    public void The_look_speed_scales_the_mouse_look_and_invert_turns_it_upside_down()
+    {
+        using var game = PlayHelpers.StartGarageLevel(1);
+        var walker = GameHandler.Instance!.FP_PLAYER!.GetComponent<FirstPersonController>()!;
+        (float Yaw, float Pitch) Drag()
+        {
+            walker.SetLook(0f, 0f);
+            game.World.Input.PointerPosition = new System.Numerics.Vector2(400f, 360f);
+            game.Step();
+            game.KeyDown(FirstPersonController.LookKey);
+            game.Step();
+            game.World.Input.PointerPosition = new System.Numerics.Vector2(420f, 370f);
+            game.Step();
+            game.KeyUp(FirstPersonController.LookKey);
+            game.Step();
+            return (Wayfarer.Engine.Mathx.Angles.DeltaAngle(0f, walker.Yaw), walker.Pitch);
+        }
+
+        var normal = Drag();
+        Assert.NotEqual(0f, normal.Yaw);
+        Assert.NotEqual(0f, normal.Pitch);
+        game.Settings.LookSensitivity.Set(2f);
+        var quick = Drag();
+        Assert.Equal(normal.Yaw * 2f, quick.Yaw, 2);
+        game.Settings.InvertY.Set(true);
+        var inverted = Drag();
+        Assert.Equal(quick.Yaw, inverted.Yaw, 2);
+        Assert.Equal(-quick.Pitch, inverted.Pitch, 2);
+    }
+
+    [Fact]
     public void The_driving_scheme_chosen_in_settings_is_the_one_play_starts_with()
     {
         using var folder = new Folder();
