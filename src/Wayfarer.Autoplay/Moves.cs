@@ -158,7 +158,7 @@ public static class Moves
             {
                 bot.Hands.Stick(0f, 0f);
                 bot.Hands.Look(0f, 0f);
-                throw new StuckException($"walking to {what} ({distance:0.0} m away, from ({view.Eye.X:0.0}, {view.Eye.Z:0.0}) to ({p.Value.X:0.0}, {p.Value.Z:0.0}))");
+                throw new StuckException($"walking to {what} ({distance:0.0} m away, from ({view.Eye.X:0.0}, {view.Eye.Z:0.0}) to ({p.Value.X:0.0}, {p.Value.Z:0.0}) by {Pathing.Describe(bot.World, view.Eye, p.Value)})");
             }
 
             // The way round what stands in between, planned again when the goal moves.
@@ -186,7 +186,11 @@ public static class Moves
             bot.Hands.Look(Steer(dy), -pitchBack);
             if (bot.World.Time.RealSeconds - lastProgress > 1.5)
             {
-                // Blocked: a step to the side (alternating), then a fresh look at the way.
+                // Blocked: let go of the stick for a moment (a walk held from before a cut-scene
+                // counts only once pressed afresh), then a step to the side and a fresh look at the way.
+                bot.Hands.Stick(0f, 0f);
+                bot.Hands.Look(0f, 0f);
+                yield return bot.Wait(0.2);
                 bot.Hands.Stick(sidestep, -0.3f);
                 yield return bot.Wait(0.5);
                 sidestep = -sidestep;

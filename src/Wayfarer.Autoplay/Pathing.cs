@@ -15,6 +15,14 @@ internal static class Pathing
     private const float WalkerRadius = 0.32f;
     private const float EyeHeight = 1.6f;
 
+    /// <summary>The way's corners, and what blocks the ends, for a report.</summary>
+    public static string Describe(GameWorld world, Vector3 eye, Vector3 to)
+    {
+        var way = Way(world, eye, to);
+        var blockers = Physics.OverlapSphere(world, to with { Y = eye.Y - 1.0f }, 0.5f).Where(c => !c.IsTrigger).Select(c => c.GameObject.Path);
+        return string.Join(" ", way.Select(c => $"({c.X:0.0},{c.Z:0.0})")) + "; at the goal: " + string.Join(", ", blockers.DefaultIfEmpty("nothing solid"));
+    }
+
     /// <summary>The corners of a way on foot from the eye to <paramref name="to"/>; the straight line when the map has none.</summary>
     public static List<Vector3> Way(GameWorld world, Vector3 eye, Vector3 to)
     {

@@ -17,6 +17,8 @@ public static partial class Plans
         ("breakfast", "breakfast"),
         ("tyre", "puncture"),
         ("jack", "puncture"),
+        ("gas station", "gas station"),
+        ("tank is empty", "dry tank"),
         ("attendant", "gas station"),
         ("order", "gas station"),
         ("petrol", "gas station"),
@@ -28,6 +30,16 @@ public static partial class Plans
         ("animal", "hunt"),
         ("gun", "hunt"),
     };
+
+    /// <summary>Every kind of task the road brings.</summary>
+    public static IReadOnlyList<string> RoadTaskKinds { get; } = new[] { "car wash", "store", "dinner", "breakfast", "puncture", "gas station", "dry tank", "overheating", "hunt" };
+
+    /// <summary>From a fresh start: the welcome bonus, then the road trip until every kind of road task has come up and been done.</summary>
+    public static IEnumerable FreeRoadTrip(Autoplayer bot)
+    {
+        yield return StartUp(bot);
+        yield return RoadTrip(bot, int.MaxValue, RoadTaskKinds);
+    }
 
     /// <summary>The road task an objective line belongs to, by its words.</summary>
     public static string? RoadTaskOf(string? objective)
@@ -108,8 +120,9 @@ public static partial class Plans
             }
 
             var objective = screen.TextOf("ObjectiveText");
-            if (current is null && RoadTaskOf(objective) is { } task && !Driving(bot))
+            if (current is null && objective is { Length: > 0 } && !Driving(bot))
             {
+                var task = RoadTaskOf(objective) ?? objective;
                 current = task;
                 bot.Begin("road task: " + task);
                 idleSince = bot.World.Time.RealSeconds;
@@ -130,6 +143,18 @@ public static partial class Plans
             }
 
             bot.Hands.Let("W");
+            if (current == "hunt" || bot.Screen.Button("GunActiveBtn") is not null || bot.View.Animals.Count > 0)
+            {
+                var before = bot.View.Animals.Count;
+                yield return bot.HuntStep();
+                if (bot.View.Animals.Count != before)
+                {
+                    idleSince = bot.World.Time.RealSeconds;
+                }
+
+                continue;
+            }
+
             var progress = new Progress();
             yield return OnFoot(bot, objective, progress);
             if (progress.Made)

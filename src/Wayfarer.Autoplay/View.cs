@@ -3,6 +3,7 @@ using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Physics;
 using Wayfarer.Engine.Rendering;
+using Wayfarer.Game.Hunt;
 using Wayfarer.Game.MiniGames.Common;
 
 namespace Wayfarer.Autoplay;
@@ -28,6 +29,9 @@ public sealed class View
 
     /// <summary>Blinking highlights, nearest first.</summary>
     public List<Vector3> Highlights { get; } = new();
+
+    /// <summary>The animals in sight that are still standing, nearest first (the middle of the body).</summary>
+    public List<Vector3> Animals { get; } = new();
 
     /// <summary>Glowing floor spots to stand on, nearest first.</summary>
     public List<Vector3> Spots { get; } = new();
@@ -66,7 +70,8 @@ public sealed class View
         foreach (var glow in world.Scenes.FindAll<GlowHandler>())
         {
             // An arrow over a floor spot marks the spot, not a thing to look at.
-            if (glow.IsActiveAndEnabled && glow.GetComponentInParent<RoadMarker>() is null && glow.GetComponentInParent<GarageMarker>() is null)
+            if (glow.IsActiveAndEnabled && glow.GetComponentInParent<RoadMarker>() is null && glow.GetComponentInParent<GarageMarker>() is null
+                && glow.GetComponentInParent<RoadMarkerReached>() is null)
             {
                 view.Highlights.Add(Centre(glow.GameObject));
             }
@@ -81,6 +86,14 @@ public sealed class View
         }
 
         foreach (var spot in world.Scenes.FindAll<RoadMarker>())
+        {
+            if (spot.GameObject.ActiveInHierarchy)
+            {
+                view.Spots.Add(spot.Transform.Position);
+            }
+        }
+
+        foreach (var spot in world.Scenes.FindAll<RoadMarkerReached>())
         {
             if (spot.GameObject.ActiveInHierarchy)
             {
@@ -115,7 +128,17 @@ public sealed class View
             }
         }
 
+        foreach (var animal in world.Scenes.FindAll<AnimalHandler>())
+        {
+            if (animal.IsAlive && animal.GameObject.ActiveInHierarchy)
+            {
+                var body = animal.GetComponent<BoxCollider>();
+                view.Animals.Add(body is not null ? body.Bounds.Center : animal.Transform.Position + new Vector3(0f, 0.55f, 0f));
+            }
+        }
+
         var eye = view.Eye;
+        view.Animals.Sort((a, b) => Vector3.DistanceSquared(a, eye).CompareTo(Vector3.DistanceSquared(b, eye)));
         // Footprints far off belong to somewhere else (the garage seen from the road): not a way to follow here.
         if (view.Trail.Count > 0 && view.Trail.Min(p => Vector3.Distance(p, eye)) > 8f)
         {

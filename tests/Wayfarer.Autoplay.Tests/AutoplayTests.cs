@@ -25,4 +25,15 @@ public class AutoplayTests(ITestOutputHelper output)
         Assert.Contains(report.Entries, e => e.Name == "town level 10" && e.Played);
         Assert.Contains(report.Entries, e => e.Name == "town level 11" && e.Played);
     }
+
+    [Fact]
+    public void Autoplay_drives_the_road_trip_from_the_garage_through_every_kind_of_road_task()
+    {
+        var report = AutoplayRun.Play(output, "road-trip", bot => Plans.FreeRoadTrip(bot), maxGameMinutes: 25);
+        Assert.False(report.Stuck, report.ToString());
+        foreach (var kind in Plans.RoadTaskKinds)
+        {
+            Assert.Contains(report.Entries, e => e.Name == "road task: " + kind && e.Played);
+        }
+    }
 }
