@@ -68,7 +68,7 @@ public static class WebClient
 
             if (response.Content.Headers.ContentLength is { } length && length > maxBytes)
             {
-                return new WebResult(null, $"The response is larger than {maxBytes} bytes.", null);
+                return new WebResult(null, $"The response is larger than {maxBytes} bytes.", null, TooLarge: true);
             }
 
             await using var stream = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
@@ -79,7 +79,7 @@ public static class WebClient
             {
                 if (body.Length + read > maxBytes)
                 {
-                    return new WebResult(null, $"The response is larger than {maxBytes} bytes.", null);
+                    return new WebResult(null, $"The response is larger than {maxBytes} bytes.", null, TooLarge: true);
                 }
 
                 body.Write(buffer, 0, read);

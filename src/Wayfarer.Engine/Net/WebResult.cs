@@ -2,9 +2,10 @@ namespace Wayfarer.Engine.Net;
 
 /// <summary>
 /// The end of one request: the body, or a network error (no connection, no such host, timed out,
-/// refused, too large) or an HTTP error status, which callers may treat differently.
+/// refused) or an HTTP error status, which callers may treat differently; a body over its cap is
+/// refused with <see cref="TooLarge"/> set.
 /// </summary>
-public sealed record WebResult(byte[]? Body, string? NetworkError, int? HttpStatus)
+public sealed record WebResult(byte[]? Body, string? NetworkError, int? HttpStatus, bool TooLarge = false)
 {
     public bool Succeeded => Body is not null;
 

@@ -32,6 +32,7 @@ public abstract class CrossPromotionFeed : Component
     public bool isInRoutine;
 
     private static readonly InstanceSlot<string> cacheSlot = new();
+    private static readonly InstanceSlot<HashSet<string>> refusedSlot = new();
 
     /// <summary>The running game's folder for cached icons, or null for none (the host sets it).</summary>
     public static string? IconCacheFolder
@@ -41,6 +42,9 @@ public abstract class CrossPromotionFeed : Component
     }
 
     public bool HaveData => downloadCount > 0;
+
+    /// <summary>True from the start of a download routine until it has handed over, refused the document or begun waiting to retry.</summary>
+    public bool IsFetching { get; private set; }
 
     /// <summary>The feed's path under the base address.</summary>
     protected abstract string FeedPath { get; }
@@ -58,6 +62,7 @@ public abstract class CrossPromotionFeed : Component
 
     public IEnumerator Init(float time)
     {
+        IsFetching = true;
         isInRoutine = true;
         yield return Wait.RealSeconds(time);
         isInRoutine = false;
@@ -66,18 +71,22 @@ public abstract class CrossPromotionFeed : Component
         var fetch = WebClient.Get(url, MaxFeedBytes);
         yield return Wait.Until(() => fetch.IsDone);
         var result = fetch.Result;
-        if (!result.Succeeded)
+        if (!result.Succeeded && !result.TooLarge)
         {
             ReportOnce($"Cross-promotion feed {Engine.Diagnostics.Log.Clip(url)} failed ({result.Error}); trying again in {RetrySeconds:0} s.");
+            IsFetching = false;
             getCrossPromotionData(RetrySeconds);
             HandOver();
             yield break;
         }
 
-        var parsed = CrossPromoData.Parse(result.Body!, out var error);
+        // A body over the cap is no feed the game takes, like one that does not parse.
+        var error = result.Error;
+        var parsed = result.Body is { } body ? CrossPromoData.Parse(body, out error) : null;
         if (parsed is null)
         {
             Log.Warning($"Cross-promotion feed {Engine.Diagnostics.Log.Clip(url)} is not a feed ({error}); no promotions from it this run.");
+            IsFetching = false;
             yield break;
         }
 
@@ -97,11 +106,18 @@ public abstract class CrossPromotionFeed : Component
             }
             else
             {
-                Log.Warning($"Cross-promotion icon of '{unit.GameName}' refused: {icon.Error}");
+                // Both feeds may list the same icon: one line for it is enough.
+                var refused = refusedSlot.Value ??= new HashSet<string>(StringComparer.Ordinal);
+                if (refused.Add(unit.IconUrl ?? string.Empty))
+                {
+                    Log.Warning($"Cross-promotion icon of '{unit.GameName}' refused: {icon.Error}");
+                }
+
                 icons.Add(null);
             }
         }
 
+        IsFetching = false;
         HandOver();
     }
 

@@ -1,5 +1,6 @@
 using Wayfarer.Engine.Ads;
 using Wayfarer.Engine.Core;
+using Wayfarer.Engine.Scenes;
 using Wayfarer.Game.Ads;
 using Wayfarer.Testing;
 
@@ -9,17 +10,52 @@ namespace Wayfarer.Game.Tests.Ads;
 public static class AdsPlay
 {
     /// <summary>A game whose house network fills every request, with the feeds at <paramref name="feedBase"/> (none when null).</summary>
-    public static GameHarness Start(string scene, string? feedBase = null, bool fills = true, bool online = true, Action<GameWorld>? setup = null)
-        => GameHarness.Start(scene, null, 12345, _ =>
+    /// <remarks>
+    /// <paramref name="networksDown"/> keeps the machine online but lets no ad network start or fill
+    /// (only the game's own promotion is left); the main menu's welcome bonus is claimed unless
+    /// <paramref name="claimBonus"/> is off.
+    /// </remarks>
+    public static GameHarness Start(string scene, string? feedBase = null, bool fills = true, bool online = true, Action<GameWorld>? setup = null, Action<SceneManager>? scenes = null, string? dataDir = null, bool networksDown = false, bool claimBonus = true)
+    {
+        var game = GameHarness.Start(scene, dataDir, 12345, s =>
         {
+            scenes?.Invoke(s);
             var world = GameWorld.Current;
             HouseAdNetwork.Of(world).Fills = fills;
             world.Settings.SetOverride(AdsSettings.adsSettingsAssetName, "{ \"crossPromotionBaseUrl\": \"" + (feedBase ?? string.Empty) + "\" }");
             ((Wayfarer.Engine.Platform.HeadlessPlatform)world.Platform).Reachability = online
                 ? Wayfarer.Engine.Platform.NetworkReachability.ReachableViaLocalAreaNetwork
                 : Wayfarer.Engine.Platform.NetworkReachability.NotReachable;
+            if (networksDown)
+            {
+                HouseAdNetwork.Of(world).Fills = false;
+                HouseAdNetwork.Of(world).InitializeSeconds = 100_000f;
+            }
+
             setup?.Invoke(world);
         });
+        if (claimBonus && game.IsShown("WelcomeBonusDialog"))
+        {
+            game.Click("ClaimBtn");
+        }
+
+        return game;
+    }
+
+    /// <summary>A garage level of the gameplay scene (intro skipped) with the ads switched on.</summary>
+    public static GameHarness StartGarageLevel(int level = 1, string? feedBase = null)
+    {
+        var game = Start("MainMenu", feedBase);
+        game.SetInt("SelectedLevel", level);
+        game.World.Scenes.Load("GamePlay");
+        game.Step(2);
+        if (game.IsShown("SkipIntroBtn"))
+        {
+            game.Click("SkipIntroBtn");
+        }
+
+        return game;
+    }
 
     /// <summary>Steps frames, letting real time pass for the network, until <paramref name="condition"/> holds (fails after a few real seconds).</summary>
     public static void WaitFor(this GameHarness game, Func<bool> condition, string what, double realSeconds = 10)

@@ -5,6 +5,7 @@ using Wayfarer.Engine.Kits;
 using Wayfarer.Engine.Mathx;
 using Wayfarer.Engine.UI;
 using Wayfarer.Game.Ads;
+using Wayfarer.Game.Scenes.Frontend;
 using Wayfarer.Game.Scenes.Kit;
 
 namespace Wayfarer.Game.Scenes.Ads;
@@ -20,8 +21,8 @@ public static class AdsScenery
     /// <summary>Over the shop (whose coin offer plays a video), under the exit dialog and the black-out.</summary>
     public const int SortOrder = 32;
 
-    /// <summary>The no-internet dialog sits over the ads.</summary>
-    public const int NoInternetSortOrder = 45;
+    /// <summary>The no-internet dialog sits over the ads and under the exit dialog.</summary>
+    public const int NoInternetSortOrder = FrontendCommon.ExitDialogSortOrder - 1;
 
     public const string NoInternetText = "You are offline. Ads and promotions come back with the connection; the game plays on without it.";
 

@@ -95,7 +95,7 @@ public static class ShopScreen
     /// <summary>The coins offered for watching a rewarded video.</summary>
     public const int VideoCoins = 100;
 
-    /// <summary>Under the coin counter: coins for a rewarded video, paid when it has been watched to its end.</summary>
+    /// <summary>Beside the way out: coins for a rewarded video, paid when it has been watched to its end.</summary>
     private static void FreeCoins(Panel panel, OffersPanel offers)
     {
         var button = MenuKit.SmallButton(panel, "FreeCoinsBtn", "+" + VideoCoins + " FREE", () =>
@@ -103,7 +103,7 @@ public static class ShopScreen
             offers.watchVideoToAddCoins(VideoCoins);
             Game.Ads.RewardedVideos.Offer(() => offers.CoinVideoReward(VideoCoins));
         }).Recolor(MenuTheme.Gold);
-        button.Place(Anchors.TopRight, new Vector2(-24, 92), new Vector2(220, 58));
+        button.Place(Anchors.TopLeft, new Vector2(112, 31), new Vector2(220, 58));
         var label = button.GetComponentInChildren<Text>();
         if (label is not null)
         {
