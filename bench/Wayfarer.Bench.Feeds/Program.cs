@@ -34,8 +34,13 @@ foreach (var (_, _, body, _) in feeds)
 }
 
 var longestDecode = 0.0;
-foreach (var (_, body) in images)
+foreach (var (name, body) in images)
 {
+    if (Environment.GetEnvironmentVariable("BENCH_TRACE") is not null)
+    {
+        Console.WriteLine("decoding " + name + " " + body.Length);
+    }
+
     var watch = Stopwatch.StartNew();
     try
     {
@@ -86,6 +91,9 @@ for (var start = 0; start < names.Count; start += Batch)
     }).ToList();
 
     var deadline = DateTime.UtcNow.AddSeconds(30);
+    var first = Stopwatch.StartNew();
+    game.Step(); // the download routines begin
+    frames.Add(first.Elapsed.TotalMilliseconds);
     while (handlers.Any(h => h.IsFetching && !h.isInRoutine) && DateTime.UtcNow < deadline)
     {
         var frame = Stopwatch.StartNew();

@@ -3,18 +3,29 @@ using StbImageSharp;
 namespace Wayfarer.Engine.Rendering;
 
 /// <summary>
-/// Decodes images from untrusted bytes in managed code (PNG, JPEG, BMP, TGA, GIF's first frame)
-/// to RGBA, refusing anything over the byte or dimension caps before it is decoded. Nothing here
-/// throws: a bad, truncated or oversized image gives a reason instead.
+/// Decodes PNG images from untrusted bytes in managed code to RGBA, refusing anything over the
+/// dimension cap before it is decoded. Only PNG is taken: fed random data after a JPEG header,
+/// the decoder's JPEG reader can run for minutes, and icons are PNGs anyway. Nothing here throws:
+/// a bad, truncated or oversized image gives a reason instead.
 /// </summary>
 public static class ImageDecoder
 {
+    private static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+
+    public static bool IsPng(ReadOnlySpan<byte> data) => data.StartsWith(PngSignature);
+
     public static bool TryDecode(byte[] data, int maxSide, out DecodedImage image, out string error)
     {
         image = default;
         if (data is null || data.Length == 0)
         {
             error = "The image is empty.";
+            return false;
+        }
+
+        if (!IsPng(data))
+        {
+            error = "Not a PNG image.";
             return false;
         }
 
