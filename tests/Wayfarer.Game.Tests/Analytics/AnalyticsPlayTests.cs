@@ -3,6 +3,7 @@ using Wayfarer.Engine.Analytics;
 using Wayfarer.Game.Analytics;
 using Wayfarer.Game.MiniGames.DrinkingMilk;
 using Wayfarer.Game.State;
+using Wayfarer.Game.Tests.Hunt;
 using Wayfarer.Game.Tests.MiniGames;
 using Wayfarer.Game.Tests.Scenery;
 using Wayfarer.Game.Voyage;
@@ -87,6 +88,40 @@ public class AnalyticsPlayTests
         var cycles = game.AnalyticsEvents().Where(e => e.Name == "AllTaskCompleted").Select(e => e["Total"]);
         Assert.Equal(new[] { "0", "1" }, cycles);
         Assert.Equal(2, game.GetInt(PrefsConstants.ALL_TASK_COMPLETED, 0));
+    }
+
+    [Fact]
+    public void A_purchase_that_fills_the_respect_bar_posts_the_new_trip_level()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        var respect = Wayfarer.Game.Economy.RpLevelHandler.Instance!;
+        game.SetInt(PrefsConstants.TRIP_LEVEL, 0);
+        game.SetInt(PrefsConstants.RESPECT_LEVEL, respect.RpLevelDetails[0].respectLevel - 5); // the shotgun's 5 points fill it
+        game.SetInt(PrefsConstants.Coins, 500);
+        game.Click("ShopBtn");
+        game.Click("TabGUNS");
+        game.Click("GunNextBtn");
+        game.Click("GunUnlockBtn");
+        game.Step();
+
+        var events = game.AnalyticsEvents();
+        Assert.Equal(new[] { "TripLevel" }, events.Select(e => e.Name));
+        Assert.Equal("1", events[0]["Level"]);
+        Assert.Equal(1, game.GetInt(PrefsConstants.TRIP_LEVEL, 0));
+    }
+
+    [Fact]
+    public void Each_wave_hunted_posts_the_waves_survived_in_this_run()
+    {
+        using var game = HuntPlay.HuntingMode();
+        var gun = Wayfarer.Game.Hunt.ShootingHandler.instance!;
+        game.Click("StartWaveBtn");
+        game.HuntWave(gun);
+        game.Click("NextWaveBtn");
+        game.HuntWave(gun);
+
+        var waves = game.AnalyticsEvents().Where(e => e.Name == "TotalWaveCompleted").Select(e => e["Total"]);
+        Assert.Equal(new[] { "1", "2" }, waves);
     }
 
     [Fact]
