@@ -116,7 +116,7 @@ public class GarageTests
         game.SetInt("SelectedVehicle", stored);
         game.World.Scenes.Load("GamePlay");
         game.Step(2);
-        Assert.NotNull(GameHandler.Instance!.CAR!.Transform.Find(partOfPlayed));
+        Assert.Contains(GameHandler.Instance!.CAR!.GetComponentsInChildren<Wayfarer.Engine.Core.Transform>(includeInactive: true), t => t.GameObject.Name == partOfPlayed);
         Assert.Single(game.LogEntries, e => e.Kind == LogKind.Warning && e.Text.Contains("is not in the garage"));
 
         // The garage tags the vehicle that really plays as the one in use (a locked one never shows it).

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Wayfarer.Game.Scenes.GamePlay.Car;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Game.MiniGames.Common;
 
@@ -97,5 +99,26 @@ public class GarageJobPropsTests
 
         Assert.True(frames > 20, "the drive out was watched");
         Assert.True(closest.Count == 0, string.Join("\n", closest.Distinct()));
+    }
+
+    [Theory]
+    [InlineData(4)] // the luggage
+    [InlineData(7)] // the rims
+    public void The_opened_boot_is_open_to_the_sky_with_nothing_left_across_it(int level)
+    {
+        using var game = PlayHelpers.StartGarageLevel(level);
+        game.Step(2);
+        var car = GameHandler.Instance!.RepairCar!;
+        var lid = CarLids.Fit(car).Trunk;
+        var offer = lid.GetComponentsInChildren<Wayfarer.Engine.Physics.Collider>(includeInactive: true).First(c => c.GameObject.Tag == "Trunk").GameObject;
+        PlayHelpers.LookAt(game, offer, new Vector3(-2f, 0f, 0.5f));
+        game.QuickClick("ActionButton");
+        game.Advance(1.2);
+
+        // Straight up from over the middle of the boot, nothing solid is drawn.
+        var from = car.Transform.TransformPoint(CarLids.TrunkFloor with { Y = 0.85f, Z = CarLids.TrunkFloor.Z - 0.1f });
+        var to = car.Transform.TransformPoint(CarLids.TrunkFloor with { Y = 1.9f, Z = CarLids.TrunkFloor.Z - 0.1f });
+        Assert.Empty(PropBounds.Between(game, from, to, lid.GameObject));
+        Assert.True(car.Transform.Find("Spoiler") is null, "the spoiler rides on the lid");
     }
 }

@@ -47,7 +47,8 @@ public static class CarLids
             Tub(car, "FrontBay", 1.36f, 1.45f, 1f, body.Material, inside);
         }
 
-        trunk = Hinge(car, TrunkHingeName, new Vector3(0f, 0.83f, -1.235f), "Trunk");
+        // The spoiler sits on the boot lid and goes up with it, not across the open boot.
+        trunk = Hinge(car, TrunkHingeName, new Vector3(0f, 0.83f, -1.235f), "Trunk", "Spoiler", "Spoiler Leg L", "Spoiler Leg R");
         hood = Hinge(car, HoodHingeName, new Vector3(0f, 0.83f, 0.635f), "Hood");
         return new Lids(trunk, hood);
     }
@@ -91,13 +92,16 @@ public static class CarLids
         }
     }
 
-    /// <summary>A hinge at <paramref name="at"/>, closed at (−90, 0, 0), carrying the named lid as it lies now.</summary>
-    private static Transform Hinge(GameObject car, string name, Vector3 at, string lidName)
+    /// <summary>A hinge at <paramref name="at"/>, closed at (−90, 0, 0), carrying the named lid (and what is fixed on it) as it lies now.</summary>
+    private static Transform Hinge(GameObject car, string name, Vector3 at, params string[] lidParts)
     {
         var mount = Shapes.Group(car, name + "Mount", at);
         var hinge = Shapes.Group(mount, name, Vector3.Zero, new Vector3(ClosedX, 0f, 0f));
-        var lid = car.Transform.Find(lidName);
-        lid?.SetParent(hinge.Transform, worldPositionStays: true);
+        foreach (var part in lidParts)
+        {
+            car.Transform.Find(part)?.SetParent(hinge.Transform, worldPositionStays: true);
+        }
+
         return hinge.Transform;
     }
 }
