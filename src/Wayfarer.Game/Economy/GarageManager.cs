@@ -217,7 +217,11 @@ public sealed class GarageManager : Component
         }
         else
         {
-            notEnoughCoinsDialog?.SetActive(true);
+            if (!NoticeScreensHandler.Show(NoticeScreensHandler.Notice_Reason.Not_Sufficient_Cash))
+            {
+                notEnoughCoinsDialog?.SetActive(true);
+            }
+
             SoundManager.Instance?.PlayClip(GameSettings.getUnSuccessfulEventSound());
         }
 

@@ -11,6 +11,22 @@ public sealed class NoticeScreensHandler : Component
     public enum Notice_Reason
     {
         Not_Sufficient_Cash = 0,
+
+        /// <summary>A mode the player cannot play yet (free mode before its levels are complete).</summary>
+        Mode_Locked = 1,
+    }
+
+    /// <summary>Shows the notice for <paramref name="noticeReason"/> when the scene has a notice screen; false when it has none.</summary>
+    public static bool Show(Notice_Reason noticeReason)
+    {
+        var notices = Instance;
+        if (notices is null || !IsAlive(notices) || notices.getNoticeDetails(noticeReason) is null)
+        {
+            return false;
+        }
+
+        notices.showNoticeDialog(noticeReason);
+        return true;
     }
 
     [Serializable]

@@ -8,7 +8,9 @@ public sealed class SelectionScreensManager : Component
 {
     private static readonly InstanceSlot<SelectionScreensManager> slot = new();
 
-    public int levelToUnlockForFreeMode = 5;
+    public const int DefaultLevelsForFreeMode = 5;
+
+    public int levelToUnlockForFreeMode = DefaultLevelsForFreeMode;
     public GameObject? noticeScreen;
     public GameObject? levelSelectionPanel;
     public GameObject? gameModePanel;
@@ -50,7 +52,11 @@ public sealed class SelectionScreensManager : Component
         Click();
         if (Prefs.GetInt(PrefsConstants.UNLOCKED_LEVELS_COUNT, 0) < levelToUnlockForFreeMode)
         {
-            noticeScreen?.SetActive(true);
+            if (!NoticeScreensHandler.Show(NoticeScreensHandler.Notice_Reason.Mode_Locked))
+            {
+                noticeScreen?.SetActive(true);
+            }
+
             return;
         }
 

@@ -61,12 +61,18 @@ public class GarageTests
         Assert.Equal(bought ? 0 : 499, game.GetInt("TotalCoins", -1));
         Assert.Equal(bought ? 1 : 0, game.GetInt("UnlockedVehicle1", 0));
         Assert.Equal(bought, game.IsShown("PurchaseConfirmationDialog"));
-        Assert.Equal(!bought, game.IsShown("NotEnoughCoinsDialog"));
+        Assert.Equal(!bought, game.IsShown("NoticeScreen"));
         Assert.Equal(bought, game.IsShown("NextScreenButton"));
         Assert.Equal(!bought, game.IsShown("PurchaseBtn"));
         Assert.Equal(bought ? "0" : "499", game.TextOf("CoinsText"));
-        game.Click(bought ? "PurchaseConfirmationOkBtn" : "NotEnoughCoinsOkBtn");
-        Assert.False(game.IsShown("PurchaseConfirmationDialog") || game.IsShown("NotEnoughCoinsDialog"));
+        if (!bought)
+        {
+            Assert.Equal(Wayfarer.Game.Scenes.Frontend.FrontendCommon.NotEnoughCoinsText, game.TextOf("NoticeText"));
+            Assert.True(game.IsShown("NoticeDirectingBtn"));
+        }
+
+        game.Click(bought ? "PurchaseConfirmationOkBtn" : "NoticeOkBtn");
+        Assert.False(game.IsShown("PurchaseConfirmationDialog") || game.IsShown("NoticeScreen"));
 
         // A locked vehicle cannot be taken into play.
         if (!bought)
@@ -130,5 +136,20 @@ public class GarageTests
         }
 
         Assert.Equal(played == 0, game.IsShown("InUseTag"));
+    }
+
+    [Fact]
+    public void Coins_short_for_a_vehicle_the_notice_leads_on_to_the_levels_that_earn_them()
+    {
+        using var game = Garage(100);
+        game.Click("NextCarBtn");
+        game.Click("PurchaseBtn");
+        game.Click("PurchaseYesBtn");
+        Assert.True(game.IsShown("NoticeScreen"));
+        Assert.Equal("EARN COINS", game.TextOf("NoticeDirectingBtn/Text"));
+        game.Click("NoticeDirectingBtn");
+        Assert.False(game.IsShown("NoticeScreen"));
+        game.AdvanceUntil(() => game.ActiveScene == "LevelSelection", 10, "the level selection");
+        Assert.Equal(100, game.GetInt("TotalCoins", -1));
     }
 }

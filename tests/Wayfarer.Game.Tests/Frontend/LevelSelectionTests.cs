@@ -66,8 +66,14 @@ public class LevelSelectionTests
     {
         using var game = GameHarness.Start("LevelSelection");
         game.SetInt("UnlockedLevelsCount", unlocked);
-        game.Component<SelectionScreensManager>()!.startFreeMode();
+        game.Click("FreeModeBtn");
         Assert.Equal(!starts, game.IsShown("NoticeScreen"));
+        if (!starts)
+        {
+            Assert.StartsWith("Free mode opens once 5 levels are complete.", game.TextOf("NoticeText"));
+            Assert.False(game.Exists("NoticeDirectingBtn"));
+        }
+
         Assert.Equal(starts ? 1 : 0, game.GetInt("FreeMode", 0));
         game.Step();
         Assert.Equal(starts ? "Loading" : "LevelSelection", game.ActiveScene);

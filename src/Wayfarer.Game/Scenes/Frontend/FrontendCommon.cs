@@ -66,6 +66,46 @@ public static class FrontendCommon
         return ShopScreen.Build(world);
     }
 
+    public const string NotEnoughCoinsText = "You do not have enough coins for this yet.\nEarn more with garage jobs, on the road and in the hunting waves.";
+
+    /// <summary>
+    /// The scene's notice screen: a window for the reasons a flow stops the player (coins short, a
+    /// mode locked), OK to close it and, for the reasons that have one, a button on to where the
+    /// player can do something about it (<paramref name="direct"/>).
+    /// </summary>
+    public static NoticeScreensHandler AddNotices(GameWorld world, Canvas dialogs, Action? direct, int levelsForFreeMode)
+    {
+        var notices = new GameObject(world, "NoticeScreensHandler").AddComponent<NoticeScreensHandler>();
+        var window = MenuKit.Window(dialogs, "NoticeScreen", "HOLD ON", new Vector2(640, 320));
+        notices.noticeScreenText = MenuKit.WindowText(window, "NoticeText", string.Empty);
+        MenuKit.WindowButton(window, "NoticeOkBtn", "OK", notices.closeDialog, 0, direct is null ? 1 : 2);
+        if (direct is not null)
+        {
+            notices.directingFuncBtn = MenuKit.WindowButton(window, "NoticeDirectingBtn", string.Empty, () =>
+            {
+                notices.closeDialog();
+                direct();
+            }, 1, 2).GameObject;
+        }
+
+        window.GameObject.AddComponent<BackStep>().Back.Add(notices.closeDialog);
+        window.GameObject.SetActive(false);
+        notices.noticeScreenDialog = window.GameObject;
+        notices.noticeDetails.Add(new NoticeScreensHandler.NoticeDetails
+        {
+            noticeReason = NoticeScreensHandler.Notice_Reason.Not_Sufficient_Cash,
+            noticeText = NotEnoughCoinsText,
+            isDirectingBtn = direct is not null,
+            directingBtnText = "EARN COINS",
+        });
+        notices.noticeDetails.Add(new NoticeScreensHandler.NoticeDetails
+        {
+            noticeReason = NoticeScreensHandler.Notice_Reason.Mode_Locked,
+            noticeText = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Free mode opens once {levelsForFreeMode} levels are complete.\nPlay the garage jobs to unlock it."),
+        });
+        return notices;
+    }
+
     /// <summary>A coin badge top right wired to a new wallet, with the floating "+amount" text under it.</summary>
     public static CoinManager AddWallet(GameWorld world, Canvas canvas, bool counting)
     {

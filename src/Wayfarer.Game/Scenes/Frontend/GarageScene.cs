@@ -122,11 +122,9 @@ public static class GarageScene
         ask.GameObject.SetActive(false);
         garage.purchaseDialog = ask.GameObject;
 
-        var poor = MenuKit.Window(dialogs, "NotEnoughCoinsDialog", "NOT ENOUGH COINS", new Vector2(620, 320));
-        MenuKit.WindowText(poor, "NotEnoughCoinsText", "You do not have enough coins for this vehicle yet.\nFinish garage jobs to earn more.");
-        MenuKit.WindowButton(poor, "NotEnoughCoinsOkBtn", "OK", garage.notEnoughCoinsDialogOkBtn, 0, 1);
-        poor.GameObject.SetActive(false);
-        garage.notEnoughCoinsDialog = poor.GameObject;
+        // Coins short: the scene's notice screen, with the way on to the levels that earn them.
+        var notices = FrontendCommon.AddNotices(GameWorld.Current, dialogs, garage.startLevelSelection, Game.Frontend.SelectionScreensManager.DefaultLevelsForFreeMode);
+        garage.notEnoughCoinsDialog = notices.noticeScreenDialog;
 
         var done = MenuKit.Window(dialogs, "PurchaseConfirmationDialog", "PURCHASED", new Vector2(620, 320));
         garage.purchaseConfirmationText = MenuKit.WindowText(done, "PurchaseConfirmationText", string.Empty);

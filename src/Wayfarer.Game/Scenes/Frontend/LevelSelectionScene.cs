@@ -72,11 +72,7 @@ public static class LevelSelectionScene
         levelPanel.GameObject.SetActive(false);
 
         var dialogs = MenuKit.Screen(world, "DialogCanvas", sortOrder: 10);
-        var notice = MenuKit.Window(dialogs, "NoticeScreen", "FREE MODE LOCKED", new Vector2(640, 320));
-        MenuKit.WindowText(notice, "NoticeText", $"Complete {screens.levelToUnlockForFreeMode} levels to unlock free mode.");
-        MenuKit.WindowButton(notice, "NoticeOkBtn", "OK", screens.NoticeOkButton, 0, 1);
-        notice.GameObject.AddComponent<BackStep>().Back.Add(screens.NoticeOkButton);
-        notice.GameObject.SetActive(false);
+        var notices = FrontendCommon.AddNotices(world, dialogs, null, screens.levelToUnlockForFreeMode);
 
         var locked = MenuKit.Window(dialogs, "LevelLockedNotice", "LEVEL LOCKED", new Vector2(640, 320));
         levels.lockedNoticeText = MenuKit.WindowText(locked, "LevelLockedText", LevelManager.LockedText(1));
@@ -87,7 +83,7 @@ public static class LevelSelectionScene
 
         screens.gameModePanel = modePanel.GameObject;
         screens.levelSelectionPanel = levelPanel.GameObject;
-        screens.noticeScreen = notice.GameObject;
+        screens.noticeScreen = notices.noticeScreenDialog;
         levels.levelSelectionType = LevelManager.LevelSelectionType.SimpleButtons;
         levels.simpleButtonsParent = grid.GameObject;
 
