@@ -95,7 +95,7 @@ public static class GamePlayScene
         BuildModes(world, areas, driver, controls, hunt);
 
         // What never moves is drawn merged: far fewer draw calls for the software renderer.
-        Showroom.MergeStill(areas.Garage.Root, areas.Garage.SideDoor.Name, areas.Garage.Shutter.Name);
+        Showroom.MergeStill(areas.Garage.Root, CodeLocker.MovingParts.Append(areas.Garage.SideDoor.Name).Append(areas.Garage.Shutter.Name).ToArray());
         // The car's lids open, the puncture kit and the driver come and go: they stay apart.
         Showroom.MergeCarBody(car.Car, CarLids.TrunkHingeName, CarLids.HoodHingeName, PunctureSite.KitName, car.Driver.Name);
 

@@ -24,6 +24,9 @@ public static class CodeLocker
     public const int Reward = 50;
     public const string HintLabel = "HINT";
 
+    /// <summary>The locker's parts that move, change or come and go: the workshop's merged still meshes leave them out.</summary>
+    public static readonly string[] MovingParts = { "LockerDoorHinge", "LockerCoins", "CodeNote", "FootprintTrail" };
+
     public static readonly Vector3 LockerAt = new(GarageArea.HalfSize - 0.5f, 0f, 2.5f);
     public static readonly Vector3 NoteAt = new(2.6f, 1.75f, -GarageArea.HalfSize + 0.22f);
 
@@ -184,9 +187,10 @@ public static class CodeLocker
         open.Place(Anchors.Right, new Vector2(-60, 120), new Vector2(190, 64));
         open.GameObject.SetActive(false);
 
-        var window = MenuKit.Window(hud.Dialogs, "KeypadScreen", "LOCKER", new Vector2(430, 600));
-        var field = Ui.Add<InputField>(window, "KeypadField");
-        field.Place(Anchors.Top, new Vector2(0, 96), new Vector2(300, 70));
+        var window = MenuKit.Window(hud.Dialogs, "KeypadScreen", "LOCKER", new Vector2(440, 640));
+        var frame = window.Transform.Find("Frame")!.GetComponent<Image>()!;
+        var field = Ui.Add<InputField>(frame, "KeypadField");
+        field.Place(Anchors.Top, new Vector2(0, 52), new Vector2(300, 64));
         field.CharacterLimit = 4;
         field.FontSize = 48f;
         field.Alignment = TextAlign.Center;
@@ -203,8 +207,8 @@ public static class CodeLocker
         for (var i = 0; i < labels.Length; i++)
         {
             var label = labels[i];
-            var key = MenuKit.SmallButton(window, "Key" + label, label).Resize(new Vector2(100, 70), 14f);
-            key.Place(Anchors.Top, new Vector2(-110 + ((i % 3) * 110), 190 + ((i / 3) * 80)), new Vector2(100, 70));
+            var key = MenuKit.SmallButton(frame, "Key" + label, label).Resize(new Vector2(100, 70), 14f);
+            key.Place(Anchors.Top, new Vector2(-110 + ((i % 3) * 110), 178 + ((i / 3) * 80)), new Vector2(100, 70));
             key.Clicked.Add(label switch
             {
                 "DEL" => keypad.removeLastChar,
@@ -213,21 +217,21 @@ public static class CodeLocker
             });
         }
 
-        var hint = MenuKit.SmallButton(window, "KeypadHintBtn", HintLabel).Recolor(MenuTheme.Gold);
-        hint.Place(Anchors.Bottom, new Vector2(-95, -28), new Vector2(170, 60));
-        var ok = MenuKit.SmallButton(window, "KeypadOkBtn", "OPEN").Recolor(MenuTheme.Success);
-        ok.Place(Anchors.Bottom, new Vector2(95, -28), new Vector2(170, 60));
+        var hint = MenuKit.SmallButton(frame, "KeypadHintBtn", HintLabel).Recolor(MenuTheme.Gold);
+        hint.Place(Anchors.Bottom, new Vector2(-95, -26), new Vector2(170, 60));
+        var ok = MenuKit.SmallButton(frame, "KeypadOkBtn", "OPEN").Recolor(MenuTheme.Success);
+        ok.Place(Anchors.Bottom, new Vector2(95, -26), new Vector2(170, 60));
         ok.Clicked.Add(keypad.submitAns);
-        var close = MenuKit.SmallButton(window, "KeypadCloseBtn", "X").Recolor(MenuTheme.Danger);
-        close.Place(Anchors.TopRight, new Vector2(-14, 14), new Vector2(56, 56));
+        var close = MenuKit.SmallButton(frame, "KeypadCloseBtn", "X").Recolor(MenuTheme.Danger).Resize(new Vector2(50, 50), 12f);
+        close.Place(Anchors.TopRight, new Vector2(-10, 10), new Vector2(50, 50));
         close.Clicked.Add(() => keypad.setInputScreen(false));
         keypad.submitBtn = ok.GameObject;
         keypad.showPinBtn = hint.GameObject;
-        var rest = window.Position;
-        keypad.afterWrongAns.Add(() => Tweens.Float(window.GameObject, 0f, 1f, 0.35f, v => window.Position = rest + new Vector2(MathF.Sin(v * 25f) * 14f * (1f - v), 0f)));
+        var rest = frame.Position;
+        keypad.afterWrongAns.Add(() => Tweens.Float(frame.GameObject, 0f, 1f, 0.35f, v => frame.Position = rest + new Vector2(MathF.Sin(v * 25f) * 14f * (1f - v), 0f)));
 
         // The hint note: the code in the keypad's corner.
-        var pinNote = Ui.Add<Panel>(window, "KeypadPinNote").Placed(Anchors.Top, new Vector2(0, 40), new Vector2(220, 44));
+        var pinNote = Ui.Add<Panel>(frame, "KeypadPinNote").Placed(Anchors.Top, new Vector2(0, 124), new Vector2(220, 42));
         pinNote.Background = new Color(0.98f, 0.95f, 0.78f);
         pinNote.CornerRadius = 8f;
         var pinText = Ui.AddText(pinNote, "KeypadPinText", string.Empty, 26f).Stretched(2);
