@@ -34,6 +34,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
     private int nextCreative;
     private float? scaleBefore;
     private readonly HashSet<HouseBanner> crowded = new();
+    private static readonly InstanceSlot<Dictionary<Image, Vector2>> artBoxes = new();
     private int nextClearCheck;
 
     public GameObject? LayerRoot;
@@ -61,8 +62,10 @@ public sealed class AdScreens : Component, IHouseAdPresenter
     /// <summary>Moving parts of the clip (the road marks), moved along x as it plays.</summary>
     public List<Widget> VideoScroll = new();
 
-    /// <summary>The clip's car, bobbing as it drives.</summary>
+    /// <summary>The clip's picture, which rides along the road as the clip plays.</summary>
     public Widget? VideoCar;
+
+    private Vector2? carRest;
 
     /// <summary>True while a dialog that the player must answer is open (the scene builder says which).</summary>
     public Func<bool>? AnswerPending;
@@ -263,7 +266,8 @@ public sealed class AdScreens : Component, IHouseAdPresenter
 
         if (VideoCar is not null)
         {
-            VideoCar.Position = new Vector2((MathF.Sin(phase * 0.7f) * 60f) - 40f, -120f + (MathF.Abs(MathF.Sin(phase * 9f)) * -6f));
+            carRest ??= VideoCar.Position;
+            VideoCar.Position = carRest.Value + new Vector2(MathF.Sin(phase * 0.7f) * 40f, MathF.Abs(MathF.Sin(phase * 3f)) * -10f);
         }
     }
 
@@ -271,7 +275,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
     {
         if (art is not null)
         {
-            art.Sprite = creative?.Art;
+            ShowArt(art, creative?.Art);
             art.GameObject.SetActive(creative?.Art is not null);
         }
 
@@ -378,7 +382,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
         strip.ShownAt = now;
         if (strip.Art is not null)
         {
-            strip.Art.Sprite = pick?.Art;
+            ShowArt(strip.Art, pick?.Art);
         }
 
         if (strip.Title is not null)
@@ -442,6 +446,28 @@ public sealed class AdScreens : Component, IHouseAdPresenter
                 strip.GameObject.SetActive(false);
             }
         }
+    }
+
+    /// <summary>Puts a picture in an art box at its own proportions, as large as the box allows (an icon stays square).</summary>
+    public static void ShowArt(Image art, Engine.Rendering.Texture? picture)
+    {
+        ArgumentNullException.ThrowIfNull(art);
+        var boxes = artBoxes.Value ??= new Dictionary<Image, Vector2>(ReferenceEqualityComparer.Instance);
+        if (!boxes.TryGetValue(art, out var box))
+        {
+            box = art.Size;
+            boxes[art] = box;
+        }
+
+        art.Sprite = picture;
+        if (picture is null || box.X <= 0f || box.Y <= 0f)
+        {
+            art.Size = box;
+            return;
+        }
+
+        var scale = MathF.Min(box.X / picture.Width, box.Y / picture.Height);
+        art.Size = new Vector2(picture.Width * scale, picture.Height * scale);
     }
 
     /// <summary>Opens the promoted game on a banner's strip (its tap area calls this).</summary>

@@ -130,11 +130,7 @@ public static class AdScreenBuilder
             screens.VideoScroll.Add(mark);
         }
 
-        var car = Ui.Add<Image>(root, "ClipCar");
-        car.Place(Anchors.Bottom, new Vector2(-40f, -120f), new Vector2(150f, 150f));
-        car.Sprite = KitArt.Icon(MenuIcon.Garage);
-        car.BlocksPointer = false;
-        screens.VideoCar = car;
+        screens.VideoCar = art;
 
         var title = MenuKit.Title(root, "VideoTitle", "WAYFARER", 60f);
         title.Position = new Vector2(0f, 70f);

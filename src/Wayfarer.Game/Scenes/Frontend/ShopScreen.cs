@@ -107,12 +107,13 @@ public static class ShopScreen
         var label = button.GetComponentInChildren<Text>();
         if (label is not null)
         {
-            label.Position += new Vector2(22f, 0f);
-            label.Size -= new Vector2(44f, 0f);
+            label.Position += new Vector2(30f, 0f);
+            label.Size -= new Vector2(64f, 0f);
         }
 
         var video = MenuKit.Icon(button, "FreeCoinsVideo", MenuIcon.Video);
-        video.Place(Anchors.Left, new Vector2(34f, -3f), new Vector2(38f, 38f));
+        video.Place(Anchors.Left, new Vector2(14f, -3f), new Vector2(36f, 36f));
+        video.Pivot = new Vector2(0f, 0.5f);
         video.BlocksPointer = false;
     }
 
