@@ -121,4 +121,29 @@ public class GarageJobPropsTests
         Assert.Empty(PropBounds.Between(game, from, to, lid.GameObject));
         Assert.True(car.Transform.Find("Spoiler") is null, "the spoiler rides on the lid");
     }
+
+    [Fact]
+    public void The_glass_rack_is_an_a_frame_with_one_pane_on_each_face_clear_of_its_legs()
+    {
+        using var game = PlayHelpers.StartGarageLevel(8);
+        game.Step(2);
+        var job = game.Component<Wayfarer.Game.MiniGames.MirrorChange.MirrorChangeHandler>()!;
+        var rack = game.Object("GlassRack")!.Transform;
+        var ridge = rack.InverseTransformPoint(rack.Find("Ridge")!.Position);
+        var legs = rack.GetComponentsInChildren<Wayfarer.Engine.Rendering.MeshRenderer>().Where(r => r.GameObject.Name.StartsWith("Leg", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, legs.Count);
+        foreach (var leg in legs)
+        {
+            var top = rack.InverseTransformPoint(leg.Transform.TransformPoint(new Vector3(0f, 0.65f, 0f)));
+            Assert.True(MathF.Abs(top.Z - ridge.Z) < 0.12f, $"{leg.GameObject.Name} leans in to the ridge (top at z {top.Z:0.00})");
+        }
+
+        // Played to the end, the broken pane set in the rack: each face holds one pane, neither runs into a leg.
+        JobRunner.Play(game, _ => { }, beforeStep: () => { });
+        var broken = rack.InverseTransformPoint(job.broken_glass!.Transform.Position);
+        var fresh = rack.InverseTransformPoint(rack.Find("NewGlassCollider")!.Position);
+        Assert.True(broken.Z * fresh.Z < 0f, "the broken and the new pane lean on opposite faces");
+        var pane = job.broken_glass.GetComponentsInChildren<Wayfarer.Engine.Rendering.MeshRenderer>(includeInactive: true).Where(r => r.GameObject.Name == "BrokenPanePane").Select(PropBounds.Box).Single();
+        Assert.DoesNotContain(legs, l => PropBounds.Overlap(pane, PropBounds.Box(l), 0f));
+    }
 }

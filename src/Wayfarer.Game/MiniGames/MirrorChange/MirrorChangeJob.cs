@@ -33,6 +33,9 @@ public static class MirrorChangeJob
     public const float GlueStandOff = 0.2f;
     public const float GlueTilt = 30f;
 
+    /// <summary>How far the glass rack's faces lean in from upright (the panes lean with them).</summary>
+    public const float RackLean = 10f;
+
     public static readonly string[] Objectives =
     {
         "Take the glass lifter from the trolley",
@@ -199,10 +202,11 @@ public static class MirrorChangeJob
         var felt = new Material("GlassRackFelt") { Color = new Color(0.15f, 0.45f, 0.2f) };
         Shapes.Add(rack, "Base", Mesh.Box(1.8f, 0.1f, 0.9f), wood, new Vector3(0f, 0.05f, 0f));
         GarageJobKit.WalkBlock(world, rack, new Vector3(1.9f, 1.4f, 1f), new Vector3(0f, 0.7f, 0f));
+        // The legs lean in to meet under the ridge: an A, one pane leaning on each face.
         foreach (var x in new[] { -0.8f, 0.8f })
         {
-            Shapes.Add(rack, "Leg" + x, Mesh.Box(0.08f, 1.3f, 0.08f), wood, new Vector3(x, 0.68f, -0.2f), new Vector3(-10f, 0f, 0f));
-            Shapes.Add(rack, "LegB" + x, Mesh.Box(0.08f, 1.3f, 0.08f), wood, new Vector3(x, 0.68f, 0.2f), new Vector3(10f, 0f, 0f));
+            Shapes.Add(rack, "Leg" + x, Mesh.Box(0.08f, 1.3f, 0.08f), wood, new Vector3(x, 0.68f, -0.2f), new Vector3(RackLean, 0f, 0f));
+            Shapes.Add(rack, "LegB" + x, Mesh.Box(0.08f, 1.3f, 0.08f), wood, new Vector3(x, 0.68f, 0.2f), new Vector3(-RackLean, 0f, 0f));
         }
 
         Shapes.Add(rack, "Ridge", Mesh.Box(1.8f, 0.08f, 0.1f), wood, new Vector3(0f, 1.32f, 0f));
@@ -210,13 +214,13 @@ public static class MirrorChangeJob
         Shapes.Add(rack, "FeltB", Mesh.Box(1.8f, 0.04f, 0.12f), felt, new Vector3(0f, 0.12f, 0.33f));
 
         // One face of the rack takes the broken glass: its glowing ghost offers the place.
-        var lean = new Vector3(0f, 0.46f, -0.24f);
-        var ghost = GarageJobKit.Glow(world, rack, "GlowGlassCollider", "Glass", Mesh.Box(PaneSize.X, PaneSize.Y, 0.02f), new Vector3(PaneSize.X, PaneSize.Y, 0.15f), lean, new Vector3(12f, 0f, 0f));
+        var lean = new Vector3(0f, 0.445f, -0.3f);
+        var ghost = GarageJobKit.Glow(world, rack, "GlowGlassCollider", "Glass", Mesh.Box(PaneSize.X, PaneSize.Y, 0.02f), new Vector3(PaneSize.X, PaneSize.Y, 0.15f), lean, new Vector3(RackLean, 0f, 0f));
         handler.GlowGlassCollider = ghost;
 
         // The new windscreen leans on the other face; picking it up takes the whole pane.
         var fresh = GarageJobKit.Offer(world, rack, "NewGlassCollider", "Glass", new Vector3(PaneSize.X, PaneSize.Y, 0.15f), lean with { Z = -lean.Z });
-        fresh.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 0f);
+        fresh.Transform.LocalEulerAngles = new Vector3(-RackLean, 0f, 0f);
         Pane(fresh, "NewGlass", false);
         GarageJobKit.GlowShell(fresh, "NewGlassGlow", Mesh.Box(PaneSize.X + 0.04f, PaneSize.Y + 0.04f, 0.03f));
         handler.NewGlassCollider = fresh;
