@@ -30,6 +30,8 @@ public static class GameHost
 
         // The fonts need no window to rasterise: start them now, they are ready by the first frame.
         UiFonts.StartLoading();
+        // The menu tune takes a moment to make: make it on a spare core while the start-up scene shows.
+        _ = Task.Run(static () => Wayfarer.Engine.Audio.ProceduralMusic.MenuTheme.LengthSeconds);
         // Painted textures and the start-up profile live in the game's cache folder.
         var cache = DataFolder.ResolveCache();
         StartJitProfile(cache);

@@ -9,7 +9,8 @@ namespace Wayfarer.Game.Frontend;
 /// <summary>
 /// The settings screen's behaviour: opening and closing it, its pages, and rebinding a key (click
 /// a key, press the new one; Escape cancels; a key another action holds is swapped onto the old
-/// one). What each row shows is refreshed every frame from the settings, so it never goes stale.
+/// one). The rows are rewritten from the settings whenever one of them or a key changes, however
+/// it changed (the screen, F3, the HUD's driving picker), so they never go stale.
 /// Opened over the paused game, it lets the sound through while it is open so the sliders are heard.
 /// </summary>
 public sealed class SettingsScreen : Component
@@ -18,6 +19,10 @@ public sealed class SettingsScreen : Component
 
     private int closedOnFrame = -1;
     private bool mutedWhenOpened;
+
+    // Set when a setting or a key changed since the rows were last written (they are written only then).
+    private bool stale = true;
+    private (InputAction Action, int Slot)? capturing;
 
     /// <summary>The screen's root (a full-screen veil with the window on it).</summary>
     public GameObject? Root { get; set; }
@@ -43,7 +48,15 @@ public sealed class SettingsScreen : Component
     public SettingSection Page { get; private set; } = SettingSection.Display;
 
     /// <summary>The key slot waiting for a key, if any.</summary>
-    public (InputAction Action, int Slot)? Capturing { get; private set; }
+    public (InputAction Action, int Slot)? Capturing
+    {
+        get => capturing;
+        private set
+        {
+            capturing = value;
+            stale = true;
+        }
+    }
 
     public bool IsShown => Root is { IsDestroyed: false, ActiveSelf: true };
 
@@ -63,6 +76,26 @@ public sealed class SettingsScreen : Component
     }
 
     public PlayerSettings Settings => PlayerSettings.Of(World);
+
+    protected override void OnCreated()
+    {
+        foreach (var setting in Settings.All)
+        {
+            setting.Changed += MarkStale;
+        }
+
+        Settings.Keys.Changed += MarkStale;
+    }
+
+    protected override void OnDestroyed()
+    {
+        foreach (var setting in Settings.All)
+        {
+            setting.Changed -= MarkStale;
+        }
+
+        Settings.Keys.Changed -= MarkStale;
+    }
 
     public void Open()
     {
@@ -208,8 +241,16 @@ public sealed class SettingsScreen : Component
         }
     }
 
+    private void MarkStale() => stale = true;
+
     private void Refresh()
     {
+        if (!stale)
+        {
+            return;
+        }
+
+        stale = false;
         foreach (var (setting, text) in ValueTexts)
         {
             text.Content = setting.IsOverridden ? setting.Shown + " (FOR THIS RUN)" : setting.Shown;

@@ -92,6 +92,10 @@ public class SettingsScreenTests
         game.QuickClick("SettingsResetBtn");
         Assert.Equal(1f, game.MasterVolume);
         Assert.Equal("100%", game.TextOf("Value_MasterVolume"));
+
+        game.Settings.MasterVolume.Set(0.8f); // changed elsewhere: the open page follows
+        game.Step();
+        Assert.Equal("80%", game.TextOf("Value_MasterVolume"));
     }
 
     [Fact]
