@@ -54,6 +54,7 @@ public static class RaylibInput
     private static int padSlot = -1;
 
     private static readonly StringBuilder Typed = new();
+    private static bool pointerCaptured;
 
     /// <summary>Once the window is open: starts listening for mouse clicks shorter than a frame.</summary>
     public static void StartQuickClicks(Log log)
@@ -105,6 +106,20 @@ public static class RaylibInput
         if (screen.X > 0f && screen.Y > 0f)
         {
             input.ScreenSize = screen;
+        }
+
+        // The game asked, last frame, to look around by the pointer: hide the cursor and hold it in the window.
+        if (input.PointerCaptureWanted != pointerCaptured)
+        {
+            pointerCaptured = input.PointerCaptureWanted;
+            if (pointerCaptured)
+            {
+                Raylib.DisableCursor();
+            }
+            else
+            {
+                Raylib.EnableCursor();
+            }
         }
 
         input.PointerPosition = CanvasScaling.ScreenToReference(Raylib.GetMousePosition(), input.ScreenSize);

@@ -50,6 +50,13 @@ public sealed class InputState
 
     private Vector2 lastPointer;
 
+    /// <summary>
+    /// Set by the game in a frame in which it turns the view by the pointer (a look drag, or the
+    /// look locked on): the host then hides the cursor and keeps it from leaving the window, so the
+    /// motion never stops at an edge. Cleared at the start of every frame.
+    /// </summary>
+    public bool PointerCaptureWanted { get; set; }
+
     /// <summary>Host side: the key went down (or up) now.</summary>
     public void SetKey(string key, bool down)
     {
@@ -136,6 +143,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        PointerCaptureWanted = false;
         pressedThisFrame.Clear();
         releasedThisFrame.Clear();
         changedThisFrame.Clear();

@@ -27,8 +27,8 @@ public sealed class FirstPersonController : Component
     /// <summary>Walking speed in units per second.</summary>
     public float MoveSpeed { get; set; } = 3.5f;
 
-    /// <summary>Degrees turned per reference pixel of mouse movement.</summary>
-    public float MouseSensitivity { get; set; } = 0.2f;
+    /// <summary>Degrees turned per reference pixel of mouse movement (about 500 pixels for a half turn).</summary>
+    public float MouseSensitivity { get; set; } = 0.35f;
 
     /// <summary>Degrees per second with a look stick fully over.</summary>
     public float GamepadLookSpeed { get; set; } = 120f;
@@ -43,8 +43,13 @@ public sealed class FirstPersonController : Component
     /// <summary>The layers whose colliders block the walker.</summary>
     public int CollisionMask { get; set; } = Layers.All;
 
-    /// <summary>Tab flips it: the mouse looks around without the right button held.</summary>
+    /// <summary>Tab flips it: the mouse looks around without the right button held, the cursor hidden and held in the window.</summary>
     public bool LookLocked { get; set; }
+
+    /// <summary>A time scale below this is a game paused under a dialog.</summary>
+    public const float PausedBelow = 0.5f;
+
+    private bool dragLooking;
 
     /// <summary>Heading in degrees about the up axis.</summary>
     public float Yaw { get; private set; }
@@ -139,9 +144,25 @@ public sealed class FirstPersonController : Component
     {
         var dt = Time.DeltaTime;
         var turn = new Vector2(input.GetAxis("LookX"), -input.GetAxis("LookY")) * (GamepadLookSpeed * dt);
-        if ((LookLocked || input.IsHeld(LookKey)) && !PointerBusyElsewhere())
+
+        // A drag that starts off the UI turns the view by the pointer's motion every frame until it
+        // is let go, wherever the pointer passes meanwhile; one that starts on a control is the control's.
+        if (input.WasPressed(LookKey) && !PointerBusyElsewhere())
+        {
+            dragLooking = true;
+        }
+
+        if (!input.IsHeld(LookKey))
+        {
+            dragLooking = false;
+        }
+
+        // The locked look rests while the game is paused under a dialog, so the pointer can answer it.
+        var locked = LookLocked && World.Time.TimeScale >= PausedBelow;
+        if (dragLooking || locked)
         {
             turn += input.PointerDelta * MouseSensitivity;
+            input.PointerCaptureWanted = true;
         }
 
         turn = Preferences.PlayerSettings.Of(World).ScaleLook(turn);

@@ -85,49 +85,76 @@ public sealed class WalkerTests
     }
 
     [Fact]
-    public void The_mouse_looks_while_the_right_button_is_held_or_the_look_is_locked()
+    public void The_mouse_looks_while_the_right_button_is_held_or_the_look_is_locked_with_the_cursor_held()
     {
         using var world = new GameWorld();
         var walker = FirstPersonController.Create(world, "Player", Vector3.Zero);
+        var k = walker.MouseSensitivity;
+        Assert.True(180f / k <= 600f, "a half turn takes no more than 600 pixels");
         var camera = walker.Transform.Find(FirstPersonController.CameraName)!;
         world.PointerTo(new Vector2(400, 300));
 
         world.PointerTo(new Vector2(500, 300));
         Assert.Equal(0f, walker.Yaw);
+        Assert.False(world.Input.PointerCaptureWanted);
 
         world.Input.SetKey("Mouse1", true);
         world.PointerTo(new Vector2(600, 350));
-        Assert.Equal(20f, walker.Yaw, 3);
-        Assert.Equal(10f, walker.Pitch, 3);
+        Assert.Equal(100f * k, walker.Yaw, 3);
+        Assert.Equal(50f * k, walker.Pitch, 3);
+        Assert.True(world.Input.PointerCaptureWanted); // hidden and held while dragging
         world.PointerTo(new Vector2(600, 5000));
         Assert.Equal(80f, walker.Pitch, 3);
         Assert.Equal(80f, camera.LocalEulerAngles.X, 2);
-        Assert.Equal(20f, walker.Transform.EulerAngles.Y, 2);
+        Assert.Equal(100f * k, walker.Transform.EulerAngles.Y, 2);
         world.Input.SetKey("Mouse1", false);
+        world.PointerTo(new Vector2(600, 5000));
+        Assert.False(world.Input.PointerCaptureWanted);
 
         world.Input.Tap("Tab");
         world.PointerTo(new Vector2(550, 0));
         Assert.True(walker.LookLocked);
-        Assert.Equal(10f, walker.Yaw, 3);
+        Assert.Equal(50f * k, walker.Yaw, 3);
         Assert.Equal(-80f, walker.Pitch, 3);
+        Assert.True(world.Input.PointerCaptureWanted);
+
+        // Paused under a dialog, the locked look rests and lets the cursor go.
+        world.Time.TimeScale = 0.01f;
+        world.PointerTo(new Vector2(650, 0));
+        Assert.Equal(50f * k, walker.Yaw, 3);
+        Assert.False(world.Input.PointerCaptureWanted);
+        world.Time.TimeScale = 1f;
+        world.Input.Tap("Tab");
+        world.PointerTo(new Vector2(700, 0));
+        Assert.False(walker.LookLocked);
+        Assert.False(world.Input.PointerCaptureWanted);
     }
 
     [Fact]
-    public void Mouse_look_pauses_over_other_interface()
+    public void A_look_drag_turns_by_the_pointer_motion_wherever_it_passes_and_one_begun_on_a_control_is_the_controls()
     {
         using var world = new GameWorld();
         var walker = FirstPersonController.Create(world, "Player", Vector3.Zero);
+        var k = walker.MouseSensitivity;
         WalkingControls.Build(world, walker);
         var hud = Ui.CreateCanvas(world, "HUD");
         Ui.AddButton(hud, "ActionBtn", "OPEN").Placed(Anchors.TopLeft, new Vector2(1000, 100), new Vector2(200, 200));
+
+        // Begun on the button: the drag is the button's.
         world.PointerTo(new Vector2(1050, 150));
         world.Input.SetKey("Mouse1", true);
+        world.PointerTo(new Vector2(1150, 150));
+        world.PointerTo(new Vector2(1150, 500));
+        Assert.Equal((0f, 0f), (walker.Yaw, walker.Pitch));
+        world.Input.SetKey("Mouse1", false);
+        world.PointerTo(new Vector2(800, 330));
 
-        world.PointerTo(new Vector2(1150, 150)); // still on the button
-        Assert.Equal(0f, walker.Yaw);
-
-        world.PointerTo(new Vector2(1150, 500)); // over the look pad, which is ours
-        Assert.Equal(0f, walker.Yaw, 3);
-        Assert.Equal(70f, walker.Pitch, 3);
+        // Begun in the open: every pixel counts the same, over the button or not.
+        world.Input.SetKey("Mouse1", true);
+        world.PointerTo(new Vector2(900, 330));
+        world.PointerTo(new Vector2(1100, 200)); // across the button
+        world.PointerTo(new Vector2(1300, 200));
+        Assert.Equal(500f * k, walker.Yaw, 3);
+        Assert.Equal(-130f * k, walker.Pitch, 3);
     }
 }
