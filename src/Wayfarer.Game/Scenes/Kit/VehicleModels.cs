@@ -50,7 +50,10 @@ public static class VehicleModels
         /// <summary>The line the garage card shows.</summary>
         public string Card => string.Create(
             System.Globalization.CultureInfo.InvariantCulture,
-            $"TOP {TopSpeed * 3.6f:0} km/h   0-60 {60f / 3.6f / Acceleration:0.0} s   GRIP {Grip * 10f:0}/10   {Mass:#,0} kg");
+            $"TOP {TopSpeed * 3.6f:0} km/h   ACCEL {MathF.Min(10f, Acceleration / FullPull * 10f):0}/10   GRIP {Grip * 10f:0}/10   {Mass:#,0} kg");
+
+        // The pull that shows as a full 10 on the card.
+        private const float FullPull = 15f;
     }
 
     /// <summary>Gives the drivable <paramref name="car"/> the handling of <paramref name="model"/>.</summary>
