@@ -178,7 +178,7 @@ public static class DriveLevels
         }
 
         FreeDrive(world, root, gm, lines, parts, hud, start);
-        start.hudToHide.AddRange(free ? new[] { parts.FreeBadge, parts.GuideButton.GameObject } : new[] { parts.TimerBox, parts.GuideButton.GameObject });
+        start.hudToHide.AddRange(free ? new[] { parts.FreeBadge, parts.GuideButton.GameObject } : new[] { parts.TimerBox, parts.StopsBox, parts.GuideButton.GameObject });
         parts.GuideButton.GameObject.SetActive(false);
         parts.TimerBox.SetActive(false);
         _ = anim;
