@@ -12,6 +12,7 @@ using Wayfarer.Testing;
 // compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in a process of its own,
 // in turns with the game's frames (the machine's load changes; the ratio is what counts). Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Scenes -c Release -- [seconds] [rounds]
+// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows and edge smoothing off.)
 if (args.Length > 0 && args[0] == RawProcess.ChildSwitch)
 {
     return RawProcess.RunChild();
@@ -35,6 +36,11 @@ var data = Path.Combine(Path.GetTempPath(), "wayfarer-bench-" + Environment.Proc
 using var game = GameHarness.Start("MainMenu", data);
 using var log = new Log();
 var renderer = new SceneRenderer(log);
+
+// BENCH_PLAIN=1 measures the plain look (stepped shadow edges, no edge filter) to compare with the default.
+var plain = Environment.GetEnvironmentVariable("BENCH_PLAIN") is { Length: > 0 };
+renderer.SoftShadows = !plain;
+renderer.AntiAliasing = !plain;
 var ui = new UiPainter(log);
 var cases = new List<BenchCase>
 {

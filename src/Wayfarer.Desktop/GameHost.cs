@@ -160,6 +160,8 @@ public static class GameHost
             scaling.Enabled = settings.AutoScale.Value;
             scaling.Frame(Raylib.GetFrameTime(), 1.0 / window.TargetFps);
             renderer.RenderScale = scaling.Enabled ? scaling.Scale : settings.RenderScale.Value;
+            renderer.SoftShadows = settings.SoftShadows.Value;
+            renderer.AntiAliasing = settings.AntiAliasing.Value;
             world.Tick(Raylib.GetFrameTime());
             audio.Update();
             HotKeys(world.Input, settings, log);

@@ -22,6 +22,20 @@ public sealed class WindowTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "wayfarer.log")), "no log file in the data folder");
     }
 
+    [SkippableFact]
+    public void The_garage_draws_with_soft_shadows_and_smoothed_edges_and_every_program_compiles()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run to include the window test.");
+        var shot = Path.Combine(folder, "garage.png");
+
+        var (code, _, stderr) = GameProcess.Run("--scene", "GamePlay", "--exit-after", "4", "--screenshot", shot, "--data-dir", folder);
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        Assert.True(DistinctColours(shot, out _, out _) > 16, "the garage drew a flat picture");
+        var log = File.ReadAllText(Path.Combine(folder, "wayfarer.log"));
+        Assert.DoesNotContain("did not compile", log, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]
     [InlineData(new[] { "--fps", "zero" }, "--fps")]

@@ -5,7 +5,8 @@ namespace Wayfarer.Desktop.Rendering;
 
 /// <summary>
 /// The 3D view below full size: drawn into a smaller picture and stretched over the window, so
-/// a busy machine fills fewer pixels. The shadow map and everything after the 3D view (the UI)
+/// a busy machine fills fewer pixels (the edge filter draws the view into such a picture too,
+/// at full size when the scale is 1). The shadow map and everything after the 3D view (the UI)
 /// are untouched.
 /// </summary>
 public sealed partial class SceneRenderer
@@ -24,13 +25,15 @@ public sealed partial class SceneRenderer
     private void BeginScaledView(int width, int height)
     {
         scaledActive = false;
-        if (RenderScale >= 0.999f || width <= 0 || height <= 0)
+        EdgeFiltered = false;
+        if ((RenderScale >= 0.999f && !FiltersEdges) || width <= 0 || height <= 0)
         {
             return;
         }
 
-        var w = Math.Max(1, (int)MathF.Round(width * RenderScale));
-        var h = Math.Max(1, (int)MathF.Round(height * RenderScale));
+        var scale = RenderScale >= 0.999f ? 1f : RenderScale;
+        var w = Math.Max(1, (int)MathF.Round(width * scale));
+        var h = Math.Max(1, (int)MathF.Round(height * scale));
         if (scaledTarget.Id == 0 || scaledTarget.Texture.Width != w || scaledTarget.Texture.Height != h)
         {
             UnloadScaledTarget();
@@ -60,8 +63,19 @@ public sealed partial class SceneRenderer
         var texture = scaledTarget.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        EdgeFiltered = FiltersEdges;
+        if (EdgeFiltered)
+        {
+            BeginEdgeFilter(texture);
+        }
+
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        if (EdgeFiltered)
+        {
+            Raylib.EndShaderMode();
+        }
+
         Rlgl.EnableColorBlend();
     }
 

@@ -19,7 +19,7 @@ namespace Wayfarer.Desktop.Rendering;
 /// </summary>
 public sealed partial class SceneRenderer
 {
-    private const int ShadowMapSize = 1024;
+    internal const int ShadowMapSize = 1024;
 
     /// <summary>A caster that moved within this many frames counts as moving.</summary>
     private const int SettleFrames = 30;

@@ -21,7 +21,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly List<OpaqueDraw> opaque = new();
     private readonly Comparison<OpaqueDraw> smallFirst = static (a, b) => a.Radius != b.Radius ? a.Radius.CompareTo(b.Radius) : a.Order.CompareTo(b.Order);
-    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 2 * 4];
+    private readonly LitVariant?[] variants = new LitVariant?[2 * 2 * 2 * 2 * 4];
     private readonly LitVariant baseVariant;
     private RlMaterial flatMaterial;
     private Texture2D white;
@@ -50,6 +50,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         InitSky();
         InitShadows();
+        InitEdgeFilter();
     }
 
     /// <summary>False when the lit shader failed and meshes are drawn in flat colours.</summary>
@@ -76,6 +77,9 @@ public sealed partial class SceneRenderer : IDisposable
     /// profiling: a listener may flush and wait for the GPU to time the passes one by one).
     /// </summary>
     public Action<RenderPass>? PassEnded { get; set; }
+
+    /// <summary>Shadow edges blended over a map texel (on) or stepped (off, one map read per pixel).</summary>
+    public bool SoftShadows { get; set; } = true;
 
     /// <summary>Half the width of the ground area the sun's shadow map covers, in metres.</summary>
     public float ShadowExtent { get; set; } = 30f;
@@ -286,11 +290,12 @@ public sealed partial class SceneRenderer : IDisposable
     private LitVariant VariantFor(bool lit, bool shadows, bool textured)
     {
         shadows &= lit;
-        var i = VariantIndex(lit, shadows, fogVariant, textured);
+        var soft = shadows && SoftShadows;
+        var i = VariantIndex(lit, shadows, fogVariant, textured, soft);
         var v = variants[i];
         if (v is null)
         {
-            v = LoadVariant(lit, shadows, fogVariant, textured);
+            v = LoadVariant(lit, shadows, fogVariant, textured, soft);
             if (v is null)
             {
                 log.Warning($"A lit shader variant (lit {lit}, shadows {shadows}, fog {fogVariant}, textured {textured}) did not compile; using the plain one.");
@@ -309,11 +314,11 @@ public sealed partial class SceneRenderer : IDisposable
         return v;
     }
 
-    private static int VariantIndex(bool lit, bool shadows, int fog, bool textured) => ((textured ? 1 : 0) * 16) + ((lit ? 1 : 0) * 8) + ((shadows ? 1 : 0) * 4) + fog;
+    private static int VariantIndex(bool lit, bool shadows, int fog, bool textured, bool soft = false) => ((soft ? 1 : 0) * 32) + ((textured ? 1 : 0) * 16) + ((lit ? 1 : 0) * 8) + ((shadows ? 1 : 0) * 4) + fog;
 
-    private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode, bool textured)
+    private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode, bool textured, bool soft = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(lit, shadows, fogMode, textured), ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured));
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(lit, shadows, fogMode, textured, soft), ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured, soft));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;
@@ -370,6 +375,7 @@ public sealed partial class SceneRenderer : IDisposable
 
         disposed = true;
         UnloadScaledTarget();
+        DisposeEdgeFilter();
         DisposeBatches();
         DisposeShadows();
         DisposeSky();

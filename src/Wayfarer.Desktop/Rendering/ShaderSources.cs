@@ -11,15 +11,16 @@ internal static class ShaderSources
     /// the texture, the shadow test and the fog are paid per pixel, which is what a software GPU
     /// spends its frame on.
     /// </summary>
-    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true)
-        => LitDefines(lit, shadows, fogMode, textured) + LitFragmentBody;
+    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true, bool softShadows = false)
+        => LitDefines(lit, shadows, fogMode, textured, softShadows) + LitFragmentBody;
 
     /// <summary>The vertex half of the variant <see cref="LitFragmentFor"/> names.</summary>
-    public static string LitVertexFor(bool lit, bool shadows, int fogMode, bool textured = true)
-        => LitDefines(lit, shadows, fogMode, textured) + LitVertexBody;
+    public static string LitVertexFor(bool lit, bool shadows, int fogMode, bool textured = true, bool softShadows = false)
+        => LitDefines(lit, shadows, fogMode, textured, softShadows) + LitVertexBody;
 
-    private static string LitDefines(bool lit, bool shadows, int fogMode, bool textured)
+    private static string LitDefines(bool lit, bool shadows, int fogMode, bool textured, bool softShadows)
         => "#version 330\n"
+        + (lit && shadows && softShadows ? $"#define SOFT_SHADOWS\n#define SHADOW_TEXELS {SceneRenderer.ShadowMapSize}.0\n" : string.Empty)
         + (textured ? "#define TEXTURED\n" : string.Empty)
         + (lit ? "#define LIT\n" : string.Empty)
         + (lit && shadows ? "#define SHADOWS\n" : string.Empty)
@@ -96,7 +97,29 @@ internal static class ShaderSources
         #ifdef SHADOWS
             vec3 p = shadowPos.xyz;
             bool inside = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
-            lit = (inside && p.z - shadowPos.w > texture(shadowMap, p.xy).r) ? 1.0 - shadowStrength : 1.0;
+            float here = p.z - shadowPos.w;
+        #ifdef SOFT_SHADOWS
+            // The four map texels around the point, weighted by where it falls between them. Two
+            // opposite corners are read first: where they agree the point is inside a shadow or
+            // inside the light, and only the few pixels along an edge read the other two.
+            vec2 t = p.xy * SHADOW_TEXELS - 0.5;
+            vec2 f = fract(t);
+            vec2 c = (floor(t) + 0.5) / SHADOW_TEXELS;
+            const float texel = 1.0 / SHADOW_TEXELS;
+            float s00 = step(texture(shadowMap, c).r, here);
+            float s11 = step(texture(shadowMap, c + vec2(texel, texel)).r, here);
+            float shade = s00;
+            if (s00 != s11)
+            {
+                float s10 = step(texture(shadowMap, c + vec2(texel, 0.0)).r, here);
+                float s01 = step(texture(shadowMap, c + vec2(0.0, texel)).r, here);
+                shade = mix(mix(s00, s10, f.x), mix(s01, s11, f.x), f.y);
+            }
+
+            lit = inside ? 1.0 - shadowStrength * shade : 1.0;
+        #else
+            lit = (inside && here > texture(shadowMap, p.xy).r) ? 1.0 - shadowStrength : 1.0;
+        #endif
         #endif
             color = tex.rgb * (ambient + lightDiffuse * lit) + lightSpecular * lit;
         #endif
@@ -112,6 +135,61 @@ internal static class ShaderSources
             color = mix(color, fogColor.rgb, 1.0 - exp(-k2));
         #endif
             finalColor = vec4(color, surface.y > 0.5 ? tex.a : 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The edge filter laid over the finished 3D view: where the brightness steps across a few
+    /// pixels it reads the picture twice more along the edge and blends, elsewhere it copies the
+    /// pixel through. <c>texel</c> is one pixel of the picture in texture units.
+    /// </summary>
+    public const string EdgeFilterVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>The fragment half of <see cref="EdgeFilterVertex"/>.</summary>
+    public const string EdgeFilterFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        const vec3 toLuma = vec3(0.299, 0.587, 0.114);
+        void main()
+        {
+            vec2 uv = fragTexCoord;
+            vec3 m = texture(texture0, uv).rgb;
+            // Each corner read is the bilinear mean of four pixels: 4 reads see a 3x3 block.
+            float nw = dot(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb, toLuma);
+            float ne = dot(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb, toLuma);
+            float sw = dot(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb, toLuma);
+            float se = dot(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb, toLuma);
+            float lm = dot(m, toLuma);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            vec3 color = m;
+            if (hi - lo > max(0.04, hi * 0.12))
+            {
+                // Across the edge the brightness changes fastest; blend along it.
+                vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+                float reduce = max((nw + ne + sw + se) * 0.03125, 0.0078125);
+                dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -6.0, 6.0) * texel;
+                vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
+                vec3 b = 0.5 * a + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+                float lb = dot(b, toLuma);
+                color = (lb < lo || lb > hi) ? a : b;
+            }
+
+            finalColor = vec4(color, 1.0);
         }
         """;
 

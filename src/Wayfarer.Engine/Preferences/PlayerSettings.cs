@@ -54,6 +54,12 @@ public sealed class PlayerSettings
     /// <summary>The key F4 has always saved the choice under.</summary>
     public ToggleSetting AutoScale { get; } = new(SettingSection.Display, "DynamicResolution", "AUTOMATIC 3D SCALE", false);
 
+    /// <summary>The sun's shadows fade over a texel at their edge instead of stepping.</summary>
+    public ToggleSetting SoftShadows { get; } = new(SettingSection.Display, "Settings.SoftShadows", "SOFT SHADOWS", true);
+
+    /// <summary>The 3D view's polygon edges smoothed by an edge filter after it is drawn.</summary>
+    public ToggleSetting AntiAliasing { get; } = new(SettingSection.Display, "Settings.AntiAliasing", "SMOOTH EDGES", true);
+
     // ----- sound ------------------------------------------------------------------------
 
     public RangeSetting MasterVolume { get; } = new(SettingSection.Sound, "Settings.MasterVolume", "MASTER", 0f, 1f, 1f);

@@ -19,6 +19,7 @@ public static class SettingsPanel
 {
     private const float RowHeight = 58f;
     private const float PageWidth = 1100f;
+    private const float PageHeight = 380f;
 
     private static readonly (SettingSection Section, string Title)[] Tabs =
     {
@@ -46,11 +47,13 @@ public static class SettingsPanel
             mark.BlocksPointer = false;
             screen.TabMarks[section] = mark.GameObject;
 
-            var page = Ui.Add<Panel>(frame, "Page" + title).Placed(Anchors.Top, new Vector2(0f, 130f), new Vector2(PageWidth, 380f));
+            var page = Ui.Add<Panel>(frame, "Page" + title).Placed(Anchors.Top, new Vector2(0f, 130f), new Vector2(PageWidth, PageHeight));
             page.BlocksPointer = false;
             screen.Pages[section] = page.GameObject;
-            // The controls page packs its rows closer: the key table needs the room.
-            var rowHeight = section == SettingSection.Controls ? 48f : RowHeight;
+            // The controls page packs its rows closer: the key table needs the room; a long page
+            // packs them as close as it must to stay inside the window.
+            var rows = settings.In(section).Count() + (section == SettingSection.Game ? 1 : 0);
+            var rowHeight = section == SettingSection.Controls ? 48f : MathF.Min(RowHeight, PageHeight / Math.Max(rows, 1));
             var y = 0f;
             if (section == SettingSection.Game)
             {
