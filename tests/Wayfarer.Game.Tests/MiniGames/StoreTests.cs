@@ -25,6 +25,7 @@ public class StoreTests
             Assert.Equal(i, store.Sub_Shelf);
             Assert.Equal(new[] { i }, Enumerable.Range(0, slots.Length).Where(s => slots[s].DestinationPoint!.ActiveSelf));
             Assert.False(game.IsShown("CounterDestination"));
+            Assert.Equal(StoreSite.ShelfLine(i, slots.Length), game.TextOf("TaskText")); // "1 of 4": what is taken so far
             game.WalkTo(slots[i].DestinationPoint!.Transform.Position);
             Assert.True(game.IsShown("ActionButton"));
             game.Click("ActionButton");
@@ -33,6 +34,7 @@ public class StoreTests
         }
 
         Assert.True(game.IsShown("CounterDestination"));
+        Assert.Equal(StoreSite.CounterLine, game.TextOf("TaskText"));
         game.WalkTo(store.CounterDestination!.Transform.Position);
     }
 

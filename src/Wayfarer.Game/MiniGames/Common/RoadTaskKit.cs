@@ -151,14 +151,17 @@ public static class RoadTaskKit
         }
     }
 
-    public static void ClearTaskText()
+    /// <summary>The task line under the objective: the step the player is on now.</summary>
+    public static void SetTaskText(string text)
     {
-        var text = TaskHandler.instance?.TaskText;
-        if (text is not null)
+        var line = TaskHandler.instance?.TaskText;
+        if (line is not null)
         {
-            text.Content = string.Empty;
+            line.Content = text;
         }
     }
+
+    public static void ClearTaskText() => SetTaskText(string.Empty);
 
     /// <summary>
     /// The drive away from a roadside stop, as a routine: the car-out cut-scene plays at

@@ -77,6 +77,7 @@ public sealed class StoreHandler : RoadStop
     {
         var slot = CurrentSlot();
         slot?.DestinationPoint?.SetActive(true);
+        RoadTaskKit.SetTaskText(StoreSite.ShelfLine(Sub_Shelf, ShelfInfo.Length == 0 ? 0 : ShelfInfo[currentShelf].Sub_ShelfInfo.Length));
     }
 
     /// <summary>Takes the product of the current slot; the action button at the slot's marker.</summary>
@@ -103,6 +104,7 @@ public sealed class StoreHandler : RoadStop
             else
             {
                 CounterDestination?.SetActive(true);
+                RoadTaskKit.SetTaskText(StoreSite.CounterLine);
             }
         });
     }

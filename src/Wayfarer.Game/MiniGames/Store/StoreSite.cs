@@ -21,6 +21,13 @@ public static class StoreSite
     public const string Objective = "Take the groceries from the shelf, then pay at the counter";
     public const int Products = 4;
 
+    /// <summary>Said once every product is taken.</summary>
+    public const string CounterLine = "All the groceries taken: pay at the counter";
+
+    /// <summary>The line while products are still on the shelf: how many of them are taken.</summary>
+    public static string ShelfLine(int taken, int count)
+        => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Take the groceries from the shelf ({taken} of {count})");
+
     public static readonly Vector3 CarPos = new(RoadArea.Lane, 0f, SiteZ);
     public static readonly Vector3 PlayerPos = new(9.2f, 0f, SiteZ - 1f);
     public static readonly Vector3 CounterPos = new(10.8f, 0f, SiteZ + 3.2f);
