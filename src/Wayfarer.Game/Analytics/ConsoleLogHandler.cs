@@ -31,7 +31,7 @@ public sealed class ConsoleLogHandler : Component
 
     // The box's text, and the length of each message in it, oldest first.
     private readonly StringBuilder content = new();
-    private readonly Queue<int> pieces = new();
+    private readonly List<int> pieces = new();
     private readonly ConcurrentQueue<LogEntry> fromOtherThreads = new();
     private int mainThread;
     private bool replayed;
@@ -44,6 +44,9 @@ public sealed class ConsoleLogHandler : Component
 
     /// <summary>What the box holds.</summary>
     public string Content => content.ToString();
+
+    /// <summary>How many of the newest messages are scrolled out of view (0: the box ends with the newest).</summary>
+    public int HiddenNewest { get; private set; }
 
     protected override void OnCreated()
     {
@@ -125,16 +128,24 @@ public sealed class ConsoleLogHandler : Component
         }
 
         content.Append(piece);
-        pieces.Enqueue(piece.Length);
+        pieces.Add(piece.Length);
+        if (HiddenNewest > 0)
+        {
+            HiddenNewest++; // scrolled back, the view stays where it is
+        }
+
         if (content.Length > MaxLength)
         {
             var drop = 0;
-            while (pieces.Count > 1 && content.Length - drop > KeptLength)
+            var dropped = 0;
+            while (dropped < pieces.Count - 1 && content.Length - drop > KeptLength)
             {
-                drop += pieces.Dequeue();
+                drop += pieces[dropped++];
             }
 
+            pieces.RemoveRange(0, dropped);
             content.Remove(0, drop);
+            HiddenNewest = Math.Min(HiddenNewest, pieces.Count - 1);
         }
 
         Show();
@@ -144,7 +155,19 @@ public sealed class ConsoleLogHandler : Component
     {
         content.Clear();
         pieces.Clear();
+        HiddenNewest = 0;
         Show();
+    }
+
+    /// <summary>Scrolls by whole messages: positive goes back to older ones, negative towards the newest.</summary>
+    public void ScrollBack(int messages)
+    {
+        var hidden = Math.Clamp(HiddenNewest + messages, 0, Math.Max(0, pieces.Count - 1));
+        if (hidden != HiddenNewest)
+        {
+            HiddenNewest = hidden;
+            Show();
+        }
     }
 
     public void toggleLogStatus(bool status) => printLog = status;
@@ -185,9 +208,17 @@ public sealed class ConsoleLogHandler : Component
 
     private void Show()
     {
-        if (textBox is not null && Component.IsAlive(textBox))
+        if (textBox is null || !Component.IsAlive(textBox))
         {
-            textBox.Content = content.ToString();
+            return;
         }
+
+        var length = content.Length;
+        for (var i = 0; i < HiddenNewest; i++)
+        {
+            length -= pieces[pieces.Count - 1 - i];
+        }
+
+        textBox.Content = content.ToString(0, length);
     }
 }

@@ -16,6 +16,10 @@ public sealed class ConsoleWindow : Component
     public ConsoleLogHandler? console;
     public Text? stackTraceLabel;
     public Text? printLogLabel;
+    public Text? hint;
+
+    /// <summary>Messages one notch of the mouse wheel scrolls.</summary>
+    public int messagesPerNotch = 3;
 
     public bool IsOpen => panel is { ActiveSelf: true };
 
@@ -26,6 +30,15 @@ public sealed class ConsoleWindow : Component
         if (World.Input.WasPressed(ToggleKey))
         {
             SetOpen(!IsOpen);
+        }
+
+        // The wheel over the console's band scrolls back through the messages.
+        var wheel = World.Input.Scroll.Y;
+        if (IsOpen && wheel != 0f && console is not null && panel?.GetComponent<Widget>() is { } band
+            && World.Input.PointerPosition.Y <= band.Size.Y)
+        {
+            console.ScrollBack((int)MathF.Round(wheel * messagesPerNotch));
+            ShowSwitches();
         }
     }
 
@@ -49,7 +62,11 @@ public sealed class ConsoleWindow : Component
         ShowSwitches();
     }
 
-    public void Clear() => console?.clearTextArea();
+    public void Clear()
+    {
+        console?.clearTextArea();
+        ShowSwitches();
+    }
 
     private void ShowSwitches()
     {
@@ -66,6 +83,13 @@ public sealed class ConsoleWindow : Component
         if (printLogLabel is not null)
         {
             printLogLabel.Content = console.printLog ? "LOGGING: ON" : "LOGGING: OFF";
+        }
+
+        if (hint is not null)
+        {
+            hint.Content = console.HiddenNewest > 0
+                ? $"{console.HiddenNewest} newer below: scroll down"
+                : "press ` to close · the wheel scrolls back";
         }
     }
 }

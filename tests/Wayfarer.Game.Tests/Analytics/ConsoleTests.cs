@@ -147,6 +147,39 @@ public sealed class ConsoleTests
     }
 
     [Fact]
+    public void The_wheel_over_the_band_scrolls_back_by_whole_messages_and_the_view_stays_while_new_ones_come()
+    {
+        using var game = GameHarness.Start("MainMenu");
+        var console = ConsoleLogHandler.Instance!;
+        console.clearTextArea();
+        for (var i = 0; i < 20; i++)
+        {
+            game.World.Log.Error($"line {i}");
+        }
+
+        game.TapKey(ConsoleWindow.ToggleKey);
+        Wheel(game, new System.Numerics.Vector2(640, 300), 1f);
+        Assert.EndsWith("<color=red>line 16</color>\n", console.textBox!.Content, StringComparison.Ordinal);
+        Assert.Equal("3 newer below: scroll down", game.TextOf("ConsoleHint"));
+
+        game.World.Log.Message("newest");
+        Assert.EndsWith("line 16</color>\n", console.textBox.Content, StringComparison.Ordinal);
+        Wheel(game, new System.Numerics.Vector2(640, 600), 1f); // below the band: not the console's
+        Assert.Equal(4, console.HiddenNewest);
+
+        Wheel(game, new System.Numerics.Vector2(640, 300), -5f);
+        Assert.EndsWith("newest\n", console.textBox.Content, StringComparison.Ordinal);
+        Assert.Equal(0, console.HiddenNewest);
+    }
+
+    private static void Wheel(GameHarness game, System.Numerics.Vector2 at, float notches)
+    {
+        game.World.Input.PointerPosition = at;
+        game.World.Input.AddScroll(new System.Numerics.Vector2(0f, notches));
+        game.Step();
+    }
+
+    [Fact]
     public void Its_buttons_switch_stack_traces_and_logging_and_clear_the_box()
     {
         using var game = GameHarness.Start("MainMenu");

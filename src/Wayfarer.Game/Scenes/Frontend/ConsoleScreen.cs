@@ -43,10 +43,11 @@ public static class ConsoleScreen
         var title = MenuKit.Label(panel, "ConsoleTitle", "CONSOLE", 22f, bold: true);
         title.Place(Anchors.TopLeft, new Vector2(16, 10), new Vector2(140, 40));
         title.Alignment = TextAlign.Left;
-        var hint = MenuKit.Label(panel, "ConsoleHint", "press ` to close", 16f);
-        hint.Place(Anchors.TopLeft, new Vector2(150, 10), new Vector2(220, 40));
+        var hint = MenuKit.Label(panel, "ConsoleHint", string.Empty, 16f);
+        hint.Place(Anchors.TopLeft, new Vector2(150, 10), new Vector2(420, 40));
         hint.Alignment = TextAlign.Left;
         hint.Color = MenuTheme.TextSoft;
+        window.hint = hint;
 
         window.stackTraceLabel = Switch(panel, "StackTraceBtn", window.SwitchStackTraces, -440);
         window.printLogLabel = Switch(panel, "PrintLogBtn", window.SwitchLogging, -220);
