@@ -17,6 +17,10 @@ public class PunctureTests
     /// <summary>Looks at the thing to use next and presses the action button.</summary>
     private static void Use(GameHarness game, GameObject target, string what)
     {
+        // The task line names the step about to be done.
+        game.Step();
+        Assert.Equal(PunctureSite.StepLines[Fix(game).StepsDone], game.TextOf("TaskText"));
+
         // Walk round the car to stand outside whatever is used next.
         var centre = GameHandler.Instance!.CAR!.Transform.Position;
         var at = target.Transform.Position;
@@ -75,7 +79,7 @@ public class PunctureTests
             Assert.Equal(i != fix.tyre, fix.TyreInfo[i].Tyre!.GetComponent<MeshRenderer>()!.Enabled);
         }
 
-        Assert.Equal(PunctureSite.Objective, game.TextOf("TaskText"));
+        Assert.Equal(PunctureSite.Objective, game.TextOf("TaskText")); // then its first step's line
         var coins = StaticVariables.TotalCoins;
         Repair(game);
         Assert.True(fix.TyreInfo[fix.tyre].Tyre!.GetComponent<MeshRenderer>()!.Enabled);

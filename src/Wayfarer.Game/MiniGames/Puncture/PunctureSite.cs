@@ -20,6 +20,18 @@ namespace Wayfarer.Game.MiniGames.Puncture;
 public static class PunctureSite
 {
     public const string Objective = "Change the flat tyre with the spare from the trunk";
+
+    /// <summary>The task line for each step of the repair, in order.</summary>
+    public static readonly string[] StepLines =
+    {
+        "Flat tyre: open the trunk",
+        "Flat tyre: take the jack from the trunk",
+        "Flat tyre: put the jack under the car by the flat",
+        "Flat tyre: take the flat tyre off",
+        "Flat tyre: put the flat tyre in the trunk",
+        "Flat tyre: take the spare tyre from the trunk",
+        "Flat tyre: fit the spare tyre",
+    };
     public const string Hint = "A TYRE BURST! PULL OVER AND STOP";
 
     /// <summary>The group on the player's car holding the jack, the spare and the flat.</summary>

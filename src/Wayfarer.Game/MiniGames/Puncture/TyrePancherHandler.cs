@@ -82,6 +82,20 @@ public sealed class TyrePancherHandler : Component
         }
     }
 
+    /// <summary>The step of the repair the player is on: how many of the seven are done.</summary>
+    public int StepsDone
+        => !trunkopen ? 0 : !JackPick ? 1 : !JackAttached ? 2 : !PuncturedTyrePick ? 3 : !PuncturedTyreDrop ? 4 : !TyrePick ? 5 : !TyreAttach ? 6 : 7;
+
+    // The task line follows the step the player is on.
+    protected override void OnUpdate()
+    {
+        var step = StepsDone;
+        if (step < PunctureSite.StepLines.Length && TaskHandler.instance?.TaskText is { } line && line.Content != PunctureSite.StepLines[step])
+        {
+            RoadTaskKit.SetTaskText(PunctureSite.StepLines[step]);
+        }
+    }
+
     protected override void OnEnabled()
     {
         if (TyreInfo.Length == 0)
