@@ -12,7 +12,7 @@ using Wayfarer.Testing;
 // compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in a process of its own,
 // in turns with the game's frames (the machine's load changes; the ratio is what counts). Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Scenes -c Release -- [seconds] [rounds]
-// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows and edge smoothing off.)
+// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows and edge smoothing off, =shadows or =edges one of them.)
 if (args.Length > 0 && args[0] == RawProcess.ChildSwitch)
 {
     return RawProcess.RunChild();
@@ -37,11 +37,13 @@ using var game = GameHarness.Start("MainMenu", data);
 using var log = new Log();
 var renderer = new SceneRenderer(log);
 
-// BENCH_PLAIN=1 measures the plain look (stepped shadow edges, no edge filter) to compare with the default.
-var plain = Environment.GetEnvironmentVariable("BENCH_PLAIN") is { Length: > 0 };
-renderer.SoftShadows = !plain;
-renderer.AntiAliasing = !plain;
+// BENCH_PLAIN=1 measures the plain look (stepped shadow edges, no edge filter) to compare with the
+// default; BENCH_PLAIN=shadows or =edges turns off only that one.
+var plain = Environment.GetEnvironmentVariable("BENCH_PLAIN") ?? string.Empty;
+renderer.SoftShadows = plain is not ("1" or "shadows");
+renderer.AntiAliasing = plain is not ("1" or "edges");
 var ui = new UiPainter(log);
+renderer.Occluders = ui.Occluders;
 var cases = new List<BenchCase>
 {
     new("MainMenu", 1.2, MainMenu),
@@ -122,7 +124,7 @@ for (var round = 0; round < rounds; round++)
         c.Teardown?.Invoke();
         c.Add(total, rawFrames / rawTime);
         c.Cpu = string.Create(CultureInfo.InvariantCulture, $"cpu ms/frame game {gameCpu / total.Frames:0.0} raw {rawCpu / rawFrames:0.0} (ratio {rawCpu / rawFrames / (gameCpu / total.Frames):0.00}); raw in this process {here:0} fps");
-        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawnTriangles} tris, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters; UI {ui.DrawCalls} draws, {ui.ReusedCanvases} cached canvases";
+        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawnTriangles} tris, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters, {renderer.OccludedPixels / (1280f * 720f):P0} under solid UI; UI {ui.DrawCalls} draws, {ui.ReusedCanvases} cached canvases";
     }
 }
 

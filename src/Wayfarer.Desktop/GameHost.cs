@@ -173,6 +173,7 @@ public static class GameHost
             ui.Prepare(world, width, height);
             if (!ui.CoversScreen)
             {
+                renderer.Occluders = ui.Occluders;
                 renderer.Draw(world, width, height);
             }
 

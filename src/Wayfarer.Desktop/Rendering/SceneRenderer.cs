@@ -123,6 +123,7 @@ public sealed partial class SceneRenderer : IDisposable
         PassEnded?.Invoke(RenderPass.Clear);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RaylibCamera);
+        CloseOccluded(width, height);
         SetFrameLight(settings, sun, view, shadowed);
 
         // Opaque surfaces and the sky replace what is under them: blending them would only make a

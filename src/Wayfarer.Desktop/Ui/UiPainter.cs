@@ -19,6 +19,7 @@ public sealed partial class UiPainter : IDisposable
     private readonly Log log;
     private readonly Rendering.GpuTextureCache textures = new(mipmaps: false, clamp: true);
     private readonly List<Vector2> fan = new();
+    private readonly List<UiRect> occluders = new();
     private UiFonts? fonts;
     private UiRect? scissor;
     private readonly ConditionalWeakTable<Wayfarer.Engine.Rendering.Texture, SpriteOpacity> opaqueSprites = new();
@@ -44,6 +45,12 @@ public sealed partial class UiPainter : IDisposable
     public bool CoversScreen { get; private set; }
 
     /// <summary>
+    /// Window rectangles the last <see cref="Prepare"/> found hidden under solid widgets (large
+    /// ones only), for the 3D view to leave undrawn.
+    /// </summary>
+    public IReadOnlyList<UiRect> Occluders => occluders;
+
+    /// <summary>
     /// Lays out the world's UI for this frame (call before drawing the 3D view, to learn
     /// <see cref="CoversScreen"/>); <see cref="Draw"/> in the same frame reuses the layout.
     /// </summary>
@@ -55,6 +62,7 @@ public sealed partial class UiPainter : IDisposable
         prepared = null;
         CoversScreen = false;
         firstShown = 0;
+        occluders.Clear();
         if (system is null || screenWidth <= 0 || screenHeight <= 0)
         {
             return;
@@ -74,6 +82,11 @@ public sealed partial class UiPainter : IDisposable
                 CoversScreen = true;
                 break;
             }
+        }
+
+        if (!CoversScreen)
+        {
+            FindOccluders(nodes, screenWidth, screenHeight);
         }
     }
 
@@ -143,26 +156,97 @@ public sealed partial class UiPainter : IDisposable
     }
 
     /// <summary>Whether every pixel of a sprite is fully opaque (looked at once per version).</summary>
-    private bool IsOpaque(Wayfarer.Engine.Rendering.Texture texture)
+    private bool IsOpaque(Wayfarer.Engine.Rendering.Texture texture) => OpaqueInset(texture) == 0;
+
+    /// <summary>
+    /// How many pixels in from every side of a sprite its inside is fully opaque (0: all of it;
+    /// half its smaller side or more: no solid inside), looked at once per version. A window
+    /// frame with round corners is solid inside its corners.
+    /// </summary>
+    private int OpaqueInset(Wayfarer.Engine.Rendering.Texture texture)
     {
         if (opaqueSprites.TryGetValue(texture, out var known) && known.Version == texture.Version)
         {
-            return known.Opaque;
+            return known.Inset;
         }
 
         var pixels = texture.Pixels;
-        var opaque = true;
-        for (var i = 3; i < pixels.Length; i += 4)
+        int w = texture.Width, h = texture.Height;
+        var inset = 0;
+        for (var y = 0; y < h; y++)
         {
-            if (pixels[i] != 255)
+            var fromEdgeY = Math.Min(y, h - 1 - y);
+            for (var x = 0; x < w; x++)
             {
-                opaque = false;
-                break;
+                var i = (((y * w) + x) * 4) + 3;
+                if (i < pixels.Length && pixels[i] != 255)
+                {
+                    inset = Math.Max(inset, Math.Min(fromEdgeY, Math.Min(x, w - 1 - x)) + 1);
+                }
             }
         }
 
-        opaqueSprites.AddOrUpdate(texture, new SpriteOpacity(texture.Version, opaque));
-        return opaque;
+        opaqueSprites.AddOrUpdate(texture, new SpriteOpacity(texture.Version, inset));
+        return inset;
+    }
+
+    /// <summary>
+    /// Gathers the solid parts of the large opaque widgets shown this frame (panels inside their
+    /// round corners, window frames inside their rim) for the 3D view to skip: the pixels under them
+    /// are never seen.
+    /// </summary>
+    private void FindOccluders(List<UiNode> nodes, int width, int height)
+    {
+        var minArea = width * height * 0.04f;
+        for (var i = firstShown; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var r = node.Rect;
+            if (r.Width * r.Height < minArea)
+            {
+                continue;
+            }
+
+            float insetX, insetY;
+            switch (node.Widget)
+            {
+                case Panel p when p.Background.A * p.Color.A >= 0.999f:
+                    insetX = insetY = p.CornerRadius * node.Scale.Y;
+                    break;
+                case Image im when im.Color.A >= 0.999f && im.FillAmount >= 1f && im.Sprite is null:
+                    insetX = insetY = 0f;
+                    break;
+                case Image im when im.Color.A >= 0.999f && im.FillAmount >= 1f && im.Sprite is { Width: > 0, Height: > 0 } sprite:
+                    var inset = OpaqueInset(sprite);
+                    if (inset * 2 >= Math.Min(sprite.Width, sprite.Height))
+                    {
+                        continue;
+                    }
+
+                    insetX = inset * r.Width / sprite.Width;
+                    insetY = inset * r.Height / sprite.Height;
+                    break;
+                default:
+                    continue;
+            }
+
+            var x0 = MathF.Max(r.X + insetX + 1f, 0f);
+            var y0 = MathF.Max(r.Y + insetY + 1f, 0f);
+            var x1 = MathF.Min(r.Right - insetX - 1f, width);
+            var y1 = MathF.Min(r.Bottom - insetY - 1f, height);
+            if (node.Clip is { } c)
+            {
+                x0 = MathF.Max(x0, c.X);
+                y0 = MathF.Max(y0, c.Y);
+                x1 = MathF.Min(x1, c.Right);
+                y1 = MathF.Min(y1, c.Bottom);
+            }
+
+            if (x1 > x0 && y1 > y0)
+            {
+                occluders.Add(new UiRect(x0, y0, x1 - x0, y1 - y0));
+            }
+        }
     }
 
     private void DrawNodes(List<UiNode> nodes, int start, int count)
@@ -281,5 +365,5 @@ public sealed partial class UiPainter : IDisposable
 
     private static Rectangle ToRaylib(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
-    private sealed record SpriteOpacity(int Version, bool Opaque);
+    private sealed record SpriteOpacity(int Version, int Inset);
 }
