@@ -100,7 +100,7 @@ public static class AdScreenBuilder
         sky.BlocksPointer = false;
 
         var art = Ui.Add<Image>(root, "Art");
-        art.Place(Anchors.Center, new Vector2(0f, -40f), new Vector2(560f, 340f));
+        art.Place(Anchors.Center, new Vector2(0f, 10f), new Vector2(520f, 300f));
         art.BlocksPointer = false;
         screens.VideoArt = art;
 
