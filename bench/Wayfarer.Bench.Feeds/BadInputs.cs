@@ -1,5 +1,5 @@
-using System.IO.Compression;
 using System.Text;
+using Wayfarer.Testing;
 
 namespace Wayfarer.Bench.Feeds;
 
@@ -48,24 +48,9 @@ public static class BadInputs
         };
     }
 
-    public static byte[] Png(int w, int h)
-    {
-        var raw = new byte[h * ((w * 4) + 1)];
-        for (var k = 0; k < raw.Length; k++)
-        {
-            raw[k] = k % ((w * 4) + 1) == 0 ? (byte)0 : (byte)(k * 7);
-        }
+    public static byte[] Png(int w, int h) => PngFiles.Make(w, h);
 
-        using var z = new MemoryStream();
-        using (var d = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true))
-        {
-            d.Write(raw);
-        }
-
-        return Assemble(w, h, z.ToArray());
-    }
-
-    private static byte[] Header(int w, int h) => Assemble(w, h, new byte[] { 0x78, 0x9c, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01 });
+    private static byte[] Header(int w, int h) => PngFiles.HeaderOnly(w, h);
 
     private static string WrongValue(Random r) => new[] { "5", "true", "null", "[]", "{}", "-1e999", "\"\\ud800\"" }[r.Next(7)];
 
@@ -85,57 +70,6 @@ public static class BadInputs
         }
 
         return b;
-    }
-
-    private static byte[] Assemble(int w, int h, byte[] idat)
-    {
-        using var png = new MemoryStream();
-        png.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
-        var ihdr = new byte[13];
-        Big(ihdr, 0, w);
-        Big(ihdr, 4, h);
-        ihdr[8] = 8;
-        ihdr[9] = 6;
-        Chunk(png, "IHDR", ihdr);
-        Chunk(png, "IDAT", idat);
-        Chunk(png, "IEND", Array.Empty<byte>());
-        return png.ToArray();
-    }
-
-    private static void Chunk(Stream s, string type, byte[] data)
-    {
-        var len = new byte[4];
-        Big(len, 0, data.Length);
-        s.Write(len);
-        var t = Encoding.ASCII.GetBytes(type);
-        s.Write(t);
-        s.Write(data);
-        var crc = new byte[4];
-        Big(crc, 0, (int)Crc(t.Concat(data).ToArray()));
-        s.Write(crc);
-    }
-
-    private static void Big(byte[] b, int at, int v)
-    {
-        b[at] = (byte)(v >> 24);
-        b[at + 1] = (byte)(v >> 16);
-        b[at + 2] = (byte)(v >> 8);
-        b[at + 3] = (byte)v;
-    }
-
-    private static uint Crc(byte[] data)
-    {
-        var c = 0xFFFFFFFFu;
-        foreach (var x in data)
-        {
-            c ^= x;
-            for (var k = 0; k < 8; k++)
-            {
-                c = (c & 1) != 0 ? 0xEDB88320u ^ (c >> 1) : c >> 1;
-            }
-        }
-
-        return c ^ 0xFFFFFFFFu;
     }
 }
 

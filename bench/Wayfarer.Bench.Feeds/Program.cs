@@ -57,7 +57,7 @@ foreach (var (name, body) in images)
 
 Console.WriteLine($"Direct: {feeds.Count} documents, {images.Count} images, {thrown} threw; longest parse {longestParse:0.00} ms, longest decode {longestDecode:0.00} ms.");
 
-using var server = new LoopServer();
+using var server = new LoopbackServer();
 foreach (var (path, status, body, delay) in feeds)
 {
     server.Set("/CrossPromotion/AndroidLinks/" + path + ".json", status, body, delay);
