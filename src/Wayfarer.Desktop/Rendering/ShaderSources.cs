@@ -139,8 +139,8 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// The edge filter laid over the finished 3D view: where the brightness steps across a few
-    /// pixels it reads the picture twice more along the edge and blends, elsewhere it copies the
+    /// The edge filter laid over the finished 3D view: where the brightness steps between a pixel
+    /// and its neighbours it reads the picture along the edge and blends, elsewhere it copies the
     /// pixel through. <c>texel</c> is one pixel of the picture in texture units.
     /// </summary>
     public const string EdgeFilterVertex = """
@@ -168,20 +168,23 @@ internal static class ShaderSources
         {
             vec2 uv = fragTexCoord;
             vec3 m = texture(texture0, uv).rgb;
-            // Each corner read is the bilinear mean of four pixels: 4 reads see a 3x3 block.
-            float nw = dot(texture(texture0, uv + vec2(-0.5, -0.5) * texel).rgb, toLuma);
-            float ne = dot(texture(texture0, uv + vec2(0.5, -0.5) * texel).rgb, toLuma);
-            float sw = dot(texture(texture0, uv + vec2(-0.5, 0.5) * texel).rgb, toLuma);
-            float se = dot(texture(texture0, uv + vec2(0.5, 0.5) * texel).rgb, toLuma);
+            // The four neighbours read as they are (no filtering: a software GPU pays for every
+            // blended read, and most pixels stop here).
+            ivec2 last = textureSize(texture0, 0) - 1;
+            ivec2 at = clamp(ivec2(uv / texel), ivec2(1), last - 1);
+            float n = dot(texelFetch(texture0, at + ivec2(0, -1), 0).rgb, toLuma);
+            float s = dot(texelFetch(texture0, at + ivec2(0, 1), 0).rgb, toLuma);
+            float w = dot(texelFetch(texture0, at + ivec2(-1, 0), 0).rgb, toLuma);
+            float e = dot(texelFetch(texture0, at + ivec2(1, 0), 0).rgb, toLuma);
             float lm = dot(m, toLuma);
-            float lo = min(lm, min(min(nw, ne), min(sw, se)));
-            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            float lo = min(lm, min(min(n, s), min(w, e)));
+            float hi = max(lm, max(max(n, s), max(w, e)));
             vec3 color = m;
-            if (hi - lo > max(0.04, hi * 0.12))
+            if (hi - lo > max(0.05, hi * 0.125))
             {
-                // Across the edge the brightness changes fastest; blend along it.
-                vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
-                float reduce = max((nw + ne + sw + se) * 0.03125, 0.0078125);
+                // Along the edge: square to the way the brightness changes.
+                vec2 dir = vec2(n - s, e - w);
+                float reduce = max((n + s + w + e) * 0.03125, 0.0078125);
                 dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -6.0, 6.0) * texel;
                 vec3 a = 0.5 * (texture(texture0, uv - dir * 0.1667).rgb + texture(texture0, uv + dir * 0.1667).rgb);
                 vec3 b = 0.5 * a + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
