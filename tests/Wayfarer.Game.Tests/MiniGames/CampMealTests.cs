@@ -46,11 +46,16 @@ public class CampMealTests
         Assert.Equal(0, meal.TextureNo);
         Assert.Same(meal.ChickenTexture[0], meal.ChickenMt!.MainTexture);
         Assert.False(meal.Fire!.ActiveSelf);
+        game.Step();
+        Assert.Equal("Dinner: light the campfire", game.TextOf("TaskText"));
         Use(game, meal.WoodCollider!, "the wood");
         Assert.True(meal.Fire.ActiveSelf);
         var turns = 0;
         while (!meal.ChickenCook)
         {
+            // The line counts the turns done so far.
+            game.Step();
+            Assert.Equal(CampSite.DinnerLine(true, false, false, false, turns, meal.ChickenTexture.Length - 1), game.TextOf("TaskText"));
             Use(game, meal.RodeColider!, "the spit");
             game.AdvanceUntil(() => meal.RodeColider!.ActiveSelf || meal.ChickenCook, 4.5, "a roasting turn");
             turns++;
@@ -58,6 +63,8 @@ public class CampMealTests
 
         Assert.Equal(meal.ChickenTexture.Length - 1, turns);
         Assert.Same(meal.ChickenTexture[^1], meal.ChickenMt.MainTexture);
+        game.Step();
+        Assert.Equal("Dinner: put out the fire", game.TextOf("TaskText"));
         Use(game, meal.WoodCollider!, "the fire");
         Assert.False(meal.Fire.ActiveSelf);
         Use(game, meal.ChickenCollider!, "the chicken");

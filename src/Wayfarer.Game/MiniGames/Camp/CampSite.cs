@@ -22,6 +22,14 @@ public static class CampSite
     public const string DinnerObjective = "Light the campfire and roast the chicken";
     public const string BreakfastObjective = "Toast a sandwich on the stove for breakfast";
 
+    /// <summary>Dinner's task line for the step the player is on; <paramref name="turns"/> of <paramref name="of"/> counts the roasting.</summary>
+    public static string DinnerLine(bool fireOn, bool cooked, bool fireOff, bool taken, int turns, int of)
+        => !fireOn ? "Dinner: light the campfire"
+            : !cooked ? string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Dinner: turn the chicken on the spit ({turns} of {of})")
+            : !fireOff ? "Dinner: put out the fire"
+            : !taken ? "Dinner: take the roast chicken"
+            : "Dinner: carry the chicken to the table";
+
     public static readonly Vector3 CarPos = new(RoadArea.Lane, 0f, SiteZ);
     public static readonly Vector3 FireAt = new(11f, 0f, SiteZ);
     public static readonly Vector3 PlayerPos = new(8.6f, 0f, SiteZ - 2.5f);

@@ -103,6 +103,21 @@ public sealed class DayNightHandler : RoadStop
         Arrive(lookRay: true); // the walker waits at the camp, not wherever it was last
     }
 
+    // At dinner the task line follows the step the player is on, once the camp is set out.
+    protected override void OnUpdate()
+    {
+        if (ending || MealType != Task.NightDinner || !(FireOn || WoodCollider is { ActiveInHierarchy: true }))
+        {
+            return;
+        }
+
+        var line = CampSite.DinnerLine(FireOn, ChickenCook, FireOff, ChikenPick, TextureNo, Math.Max(0, ChickenTexture.Length - 1));
+        if (TaskHandler.instance?.TaskText is { } text && text.Content != line)
+        {
+            RoadTaskKit.SetTaskText(line);
+        }
+    }
+
     protected override void Arrived()
     {
         var meal = MealType;
