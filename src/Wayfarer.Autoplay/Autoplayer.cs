@@ -129,7 +129,10 @@ public sealed class Autoplayer
         current.Stuck = true;
         var v = View.Of(World);
         current.StuckOn = $"{what} (scene '{World.Scenes.ActiveSceneName}', game time {World.Time.GameSeconds:0.0} s; seen through {v.CameraName ?? "no camera"}, {v.Highlights.Count} highlights, {v.Spots.Count} spots, {v.Trail.Count} footprints{(v.Car is null ? string.Empty : ", at the wheel")})";
-        current.Screen = Screen.Look(World).Describe();
+        current.Screen = Screen.Look(World).Describe() + "  last click: " + Hands.LastClick + "\n";
+        var history = World.Log.History;
+        var lines = history.Skip(Math.Max(0, history.Count - 6)).Select(e => "  log: " + e.Text);
+        current.Screen += string.Join("\n", lines) + "\n";
         EndEntry(played: false);
     }
 

@@ -17,7 +17,7 @@ public static partial class Plans
     /// up to the nearest blinking highlight and look at it. Job controls (brush, spray, hold
     /// buttons) are held while their gauge fills. Ends at the level's result, pressing NEXT.
     /// </summary>
-    public static IEnumerable GarageJob(Autoplayer bot, int level)
+    public static IEnumerable GarageJob(Autoplayer bot, int level, string then = "NEXT")
     {
         yield return bot.Until(() => bot.World.Scenes.ActiveSceneName == "GamePlay", 20, "the garage level to load");
         var idleSince = bot.World.Time.RealSeconds;
@@ -59,7 +59,7 @@ public static partial class Plans
         }
 
         yield return bot.Until(() => bot.World.Scenes.ActiveSceneName == "GameComplete", 20, "the result screen");
-        yield return Result(bot, "NEXT");
+        yield return Result(bot, then);
     }
 
     /// <summary>The bot's turn on foot: one thing done towards what the screen and the view show.</summary>

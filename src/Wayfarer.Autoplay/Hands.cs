@@ -26,9 +26,14 @@ public sealed class Hands
         => world.Input.PointerPosition = CanvasScaling.ScreenToReference(windowPixels, world.Input.ScreenSize);
 
     /// <summary>A quick click: pointer to the middle of what is seen, pressed and released before the next frame.</summary>
+    /// <summary>The last thing clicked and what the pointer was on there, for a report.</summary>
+    public string LastClick { get; private set; } = string.Empty;
+
     public void Click(Seen what)
     {
         PointAt(what.Center);
+        var hit = Engine.UI.UiSystem.For(world).HitTest(world.Input.PointerPosition);
+        LastClick = $"{what.Name} (the pointer on {hit?.GameObject.Path ?? "nothing"})";
         world.Input.Tap(Engine.UI.UiSystem.PointerKey);
         Count("click " + what.Name);
     }
@@ -42,6 +47,13 @@ public sealed class Hands
     }
 
     public void ReleasePointer() => Let(Engine.UI.UiSystem.PointerKey);
+
+    /// <summary>Moves the held pointer to a point in window pixels (a drag).</summary>
+    public void DragTo(Vector2 windowPixels)
+    {
+        PointAt(windowPixels);
+        Count("drag");
+    }
 
     public void Tap(string key)
     {

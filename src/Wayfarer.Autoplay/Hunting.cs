@@ -44,6 +44,10 @@ public static class Hunting
                 {
                     bot.Hands.Click(shoot);
                 }
+                else if (bot.Screen.Button("FireBtn") is { } fire)
+                {
+                    bot.Hands.Click(fire);
+                }
                 else
                 {
                     bot.Hands.Tap("Space");

@@ -12,6 +12,9 @@ public static class Moves
 {
     private const double Frame = 1.0 / 60.0;
 
+    /// <summary>How long a player looks at a control that has just appeared before pressing it.</summary>
+    public const double ReactionSeconds = 0.25;
+
     /// <summary>Waits until <paramref name="condition"/> holds, for at most <paramref name="seconds"/> of real time.</summary>
     public static IEnumerable Until(this Autoplayer bot, Func<bool> condition, double seconds, string what)
     {
@@ -41,6 +44,9 @@ public static class Moves
     public static IEnumerable Press(this Autoplayer bot, string control, double seconds = 10)
     {
         yield return bot.Until(() => bot.Screen.Button(control) is not null, seconds, $"the control '{control}' to show");
+        // A player takes in a new screen for a moment before pressing on it.
+        yield return bot.Wait(ReactionSeconds);
+        yield return bot.Until(() => bot.Screen.Button(control) is not null, seconds, $"the control '{control}' to stay");
         bot.Hands.Click(bot.Screen.Button(control)!.Value);
         yield return null;
         yield return null;

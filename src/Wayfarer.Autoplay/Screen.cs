@@ -56,6 +56,7 @@ public sealed class Screen
             var text = w is Text t ? t.PlainText.Trim() : string.Empty;
             var clickable = w switch
             {
+                ColorPicker cp => cp.CanUse && HitsItself(ui, w, node.Rect),
                 Wayfarer.Engine.UI.Button b => b.CanUse && HitsItself(ui, w, node.Rect),
                 Toggle tg => tg.IsActiveAndEnabled && HitsItself(ui, w, node.Rect),
                 Slider s => s.CanUse && HitsItself(ui, w, node.Rect),
@@ -117,16 +118,28 @@ public sealed class Screen
     /// <summary>A clickable control by its name, or by the words on it (case does not matter).</summary>
     public Seen? Button(string nameOrWords)
     {
+        Seen? begins = null;
         foreach (var item in items)
         {
-            if (item.Clickable && (string.Equals(item.Name, nameOrWords, StringComparison.OrdinalIgnoreCase)
-                || string.Equals(WordsOf(item), nameOrWords, StringComparison.OrdinalIgnoreCase)))
+            if (!item.Clickable)
+            {
+                continue;
+            }
+
+            var words = WordsOf(item);
+            if (string.Equals(item.Name, nameOrWords, StringComparison.OrdinalIgnoreCase) || string.Equals(words, nameOrWords, StringComparison.OrdinalIgnoreCase))
             {
                 return item;
             }
+
+            // "UNLOCK" finds a button reading "UNLOCK 1000".
+            if (begins is null && words.StartsWith(nameOrWords + " ", StringComparison.OrdinalIgnoreCase))
+            {
+                begins = item;
+            }
         }
 
-        return null;
+        return begins;
     }
 
     /// <summary>Whether any drawn text reads <paramref name="words"/> (or contains them).</summary>

@@ -27,7 +27,7 @@ public static partial class Plans
     /// guide line to each stop in turn, standing in the parking bay until it takes the car, to the
     /// result and NEXT.
     /// </summary>
-    public static IEnumerable TownLevel(Autoplayer bot, int level)
+    public static IEnumerable TownLevel(Autoplayer bot, int level, string then = "NEXT")
     {
         yield return bot.Until(() => bot.World.Scenes.ActiveSceneName == "GamePlay", 20, "the town level to load");
         var idleSince = bot.World.Time.RealSeconds;
@@ -83,7 +83,7 @@ public static partial class Plans
             throw new StuckException("the level was failed: the clock ran out");
         }
 
-        yield return Result(bot, "NEXT");
+        yield return Result(bot, then);
     }
 
     private static float Flat(Vector3 v) => MathF.Sqrt((v.X * v.X) + (v.Z * v.Z));

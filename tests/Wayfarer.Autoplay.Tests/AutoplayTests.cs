@@ -36,4 +36,15 @@ public class AutoplayTests(ITestOutputHelper output)
             Assert.Contains(report.Entries, e => e.Name == "road task: " + kind && e.Played);
         }
     }
+
+    [Fact]
+    public void Autoplay_plays_the_whole_game_from_a_fresh_save()
+    {
+        var report = AutoplayRun.Play(output, "whole-game", bot => Plans.WholeGame(bot), maxGameMinutes: 60);
+        Assert.False(report.Stuck, report.ToString());
+        foreach (var part in new[] { "garage level 9", "town level 11", "road task: hunt", "shop: a gun bought", "garage: a vehicle bought", "colour: a colour bought and seen", "the bought vehicle in its new colour on the road", "hunting ground: a wave" })
+        {
+            Assert.Contains(report.Entries, e => e.Name == part && e.Played);
+        }
+    }
 }
