@@ -81,6 +81,11 @@ public sealed class Autoplayer
         World.MakeCurrent();
         screen = null;
         view = null;
+        if (CloseAd())
+        {
+            return;
+        }
+
         try
         {
             while (running.Count > 0)
@@ -108,6 +113,54 @@ public sealed class Autoplayer
             MarkStuck(stuck.Message);
             Finish();
         }
+    }
+
+    // The controls that close an ad or a promotion, or skip a video once it lets you.
+    private static readonly string[] AdClosers = { "AdCloseBtn", "PromoCloseBtn", "VideoCloseBtn", "OfflineBtn" };
+
+    private double adSeenAt = double.NaN;
+
+    /// <summary>
+    /// A reflex before the plan: an ad over the game is closed as a player closes it, with its
+    /// close control (or SKIP once a video offers it) after a moment's look.
+    /// </summary>
+    private bool CloseAd()
+    {
+        Seen? closer = null;
+        foreach (var name in AdClosers)
+        {
+            if (Screen.Button(name) is { } b)
+            {
+                closer = b;
+                break;
+            }
+        }
+
+        if (closer is null && Screen.Button("VideoSkipBtn") is { } skip && Screen.WordsOf(skip).StartsWith("SKIP", StringComparison.Ordinal))
+        {
+            closer = skip;
+        }
+
+        if (closer is null)
+        {
+            adSeenAt = double.NaN;
+            return false;
+        }
+
+        var now = World.Time.RealSeconds;
+        if (double.IsNaN(adSeenAt))
+        {
+            adSeenAt = now;
+        }
+
+        if (now - adSeenAt >= Moves.ReactionSeconds)
+        {
+            Hands.LetGoAll();
+            Hands.Click(closer.Value);
+            adSeenAt = double.NaN;
+        }
+
+        return true;
     }
 
     /// <summary>Starts a named stretch of the report (the one before ends as played).</summary>
