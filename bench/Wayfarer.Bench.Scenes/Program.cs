@@ -12,7 +12,7 @@ using Wayfarer.Testing;
 // compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in a process of its own,
 // in turns with the game's frames (the machine's load changes; the ratio is what counts). Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Scenes -c Release -- [seconds] [rounds]
-// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows and edge smoothing off, =shadows or =edges one of them.)
+// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows off, BENCH_EDGES=1 the edge filter on.)
 if (args.Length > 0 && args[0] == RawProcess.ChildSwitch)
 {
     return RawProcess.RunChild();
@@ -37,11 +37,10 @@ using var game = GameHarness.Start("MainMenu", data);
 using var log = new Log();
 var renderer = new SceneRenderer(log);
 
-// BENCH_PLAIN=1 measures the plain look (stepped shadow edges, no edge filter) to compare with the
-// default; BENCH_PLAIN=shadows or =edges turns off only that one.
-var plain = Environment.GetEnvironmentVariable("BENCH_PLAIN") ?? string.Empty;
-renderer.SoftShadows = plain is not ("1" or "shadows");
-renderer.AntiAliasing = plain is not ("1" or "edges");
+// The default look: soft shadows on, the edge filter off. BENCH_PLAIN=1 turns the soft shadows off
+// too; BENCH_EDGES=1 measures the edge filter on.
+renderer.SoftShadows = Environment.GetEnvironmentVariable("BENCH_PLAIN") is not { Length: > 0 };
+renderer.AntiAliasing = Environment.GetEnvironmentVariable("BENCH_EDGES") is { Length: > 0 };
 var ui = new UiPainter(log);
 renderer.Occluders = ui.Occluders;
 var cases = new List<BenchCase>

@@ -23,7 +23,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void The_garage_draws_with_soft_shadows_and_smoothed_edges_and_every_program_compiles()
+    public void The_garage_draws_with_soft_shadows_and_every_program_including_the_edge_filter_compiles()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run to include the window test.");
         var shot = Path.Combine(folder, "garage.png");

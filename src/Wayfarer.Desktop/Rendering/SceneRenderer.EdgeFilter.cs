@@ -14,8 +14,8 @@ public sealed partial class SceneRenderer
     private (int Width, int Height) edgeTexelFor;
     private bool edgeAvailable;
 
-    /// <summary>The edge filter over the 3D view (on by default; off draws the view straight to the window at full scale).</summary>
-    public bool AntiAliasing { get; set; } = true;
+    /// <summary>The edge filter over the 3D view (off draws the view straight to the window at full scale).</summary>
+    public bool AntiAliasing { get; set; }
 
     /// <summary>True when the last frame's 3D view went through the edge filter.</summary>
     public bool EdgeFiltered { get; private set; }

@@ -57,8 +57,11 @@ public sealed class PlayerSettings
     /// <summary>The sun's shadows fade over a texel at their edge instead of stepping.</summary>
     public ToggleSetting SoftShadows { get; } = new(SettingSection.Display, "Settings.SoftShadows", "SOFT SHADOWS", true);
 
-    /// <summary>The 3D view's polygon edges smoothed by an edge filter after it is drawn.</summary>
-    public ToggleSetting AntiAliasing { get; } = new(SettingSection.Display, "Settings.AntiAliasing", "SMOOTH EDGES", true);
+    /// <summary>
+    /// The 3D view's polygon edges smoothed by an edge filter after it is drawn. Off at first: on
+    /// a machine without a graphics card the filter costs as much as the scene itself.
+    /// </summary>
+    public ToggleSetting AntiAliasing { get; } = new(SettingSection.Display, "Settings.AntiAliasing", "SMOOTH EDGES", false);
 
     // ----- sound ------------------------------------------------------------------------
 

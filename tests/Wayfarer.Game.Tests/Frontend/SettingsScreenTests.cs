@@ -33,7 +33,7 @@ public class SettingsScreenTests
         { "DISPLAY", "RenderScale", g => g.DragSlider("Slider_RenderScale", 0.75f), "75%" },
         { "DISPLAY", "DynamicResolution", g => g.QuickClick("Toggle_DynamicResolution"), "ON" },
         { "DISPLAY", "SoftShadows", g => g.QuickClick("Toggle_SoftShadows"), "OFF" },
-        { "DISPLAY", "AntiAliasing", g => g.QuickClick("Toggle_AntiAliasing"), "OFF" },
+        { "DISPLAY", "AntiAliasing", g => g.QuickClick("Toggle_AntiAliasing"), "ON" },
         { "SOUND", "MasterVolume", g => g.DragSlider("Slider_MasterVolume", 0.4f), "40%" },
         { "SOUND", "MusicVolume", g => g.DragSlider("Slider_MusicVolume", 0f), "0%" },
         { "SOUND", "EffectsVolume", g => g.DragSlider("Slider_EffectsVolume", 0.55f), "55%" },
