@@ -131,6 +131,13 @@ public class CampMealTests
     }
 
     /// <summary>From the sunrise to the toasted sandwich on its plate in hand.</summary>
+    // The task line follows the step on the next frame, as the player reads it.
+    private static void BreakfastLineIs(GameHarness game, string line)
+    {
+        game.Step();
+        Assert.Equal(line, game.TextOf("TaskText"));
+    }
+
     internal static void Breakfast(GameHarness game)
     {
         var meal = Meal(game);
@@ -142,21 +149,29 @@ public class CampMealTests
         Assert.Equal(0f, meal.Slice1!.Color.A);
         Assert.Equal(0f, meal.Slice2!.Color.A);
 
+        BreakfastLineIs(game, "Breakfast: light the stove");
         Use(game, meal.CylinderColider!, "the stove");
         Assert.True(meal.CylinderFire!.ActiveSelf);
+        BreakfastLineIs(game, "Breakfast: take the pan from the table");
         Use(game, meal.TablePanCollider!, "the pan");
         Assert.True(game.IsShown("PlayerHandPan"));
+        BreakfastLineIs(game, "Breakfast: put the pan on the stove");
         Use(game, meal.CylinderColider!, "the stove for the pan");
         Assert.True(meal.CylinderPan!.ActiveSelf);
+        BreakfastLineIs(game, "Breakfast: take the sandwich from the table");
         Use(game, meal.TableSandwichCollider!, "the sandwich");
         Assert.True(game.IsShown("PlayerHandSandWichPlate"));
+        BreakfastLineIs(game, "Breakfast: put the sandwich in the pan");
         Use(game, meal.CylinderPanCollider!, "the pan for the sandwich");
         game.AdvanceUntil(() => meal.CylinderPanCollider!.ActiveSelf, 4.5, "the first face");
         Assert.Equal(1f, meal.Slice1.Color.A, 3);
+        BreakfastLineIs(game, "Breakfast: turn the sandwich over when its face is toasted");
         Use(game, meal.CylinderPanCollider!, "the sandwich to flip");
         game.AdvanceUntil(() => meal.SliceRotate, 7, "the second face");
         Assert.Equal(1f, meal.Slice2.Color.A, 3);
+        BreakfastLineIs(game, "Breakfast: take the toasted sandwich");
         Use(game, meal.CylinderPanCollider!, "the toasted sandwich");
+        BreakfastLineIs(game, "Breakfast: carry the sandwich to the table");
         Assert.True(game.IsShown("PlayerHandSandWichPlate"));
     }
 

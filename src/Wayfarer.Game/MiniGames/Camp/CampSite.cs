@@ -30,6 +30,17 @@ public static class CampSite
             : !taken ? "Dinner: take the roast chicken"
             : "Dinner: carry the chicken to the table";
 
+    /// <summary>Breakfast's task line for the step the player is on.</summary>
+    public static string BreakfastLine(bool stoveOn, bool panTaken, bool panOnStove, bool sandwichTaken, bool sandwichInPan, bool turned, bool carrying)
+        => !stoveOn ? "Breakfast: light the stove"
+            : !panTaken ? "Breakfast: take the pan from the table"
+            : !panOnStove ? "Breakfast: put the pan on the stove"
+            : !sandwichTaken ? "Breakfast: take the sandwich from the table"
+            : !sandwichInPan ? "Breakfast: put the sandwich in the pan"
+            : !turned ? "Breakfast: turn the sandwich over when its face is toasted"
+            : !carrying ? "Breakfast: take the toasted sandwich"
+            : "Breakfast: carry the sandwich to the table";
+
     public static readonly Vector3 CarPos = new(RoadArea.Lane, 0f, SiteZ);
     public static readonly Vector3 FireAt = new(11f, 0f, SiteZ);
     public static readonly Vector3 PlayerPos = new(8.6f, 0f, SiteZ - 2.5f);

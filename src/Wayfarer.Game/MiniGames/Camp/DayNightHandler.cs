@@ -103,15 +103,28 @@ public sealed class DayNightHandler : RoadStop
         Arrive(lookRay: true); // the walker waits at the camp, not wherever it was last
     }
 
-    // At dinner the task line follows the step the player is on, once the camp is set out.
+    // The task line follows the step the player is on, once the meal is set out.
     protected override void OnUpdate()
     {
-        if (ending || MealType != Task.NightDinner || !(FireOn || WoodCollider is { ActiveInHierarchy: true }))
+        if (ending)
         {
             return;
         }
 
-        var line = CampSite.DinnerLine(FireOn, ChickenCook, FireOff, ChikenPick, TextureNo, Math.Max(0, ChickenTexture.Length - 1));
+        string line;
+        if (MealType == Task.NightDinner && (FireOn || WoodCollider is { ActiveInHierarchy: true }))
+        {
+            line = CampSite.DinnerLine(FireOn, ChickenCook, FireOff, ChikenPick, TextureNo, Math.Max(0, ChickenTexture.Length - 1));
+        }
+        else if (MealType == Task.BreakFast && (CylinderFireOn || CylinderColider is { ActiveInHierarchy: true }))
+        {
+            line = CampSite.BreakfastLine(CylinderFireOn, TabePanPick, TabePanPlace, tablesandwichPick, tablesandwichPlace, SliceRotate, Destination is { ActiveSelf: true });
+        }
+        else
+        {
+            return;
+        }
+
         if (TaskHandler.instance?.TaskText is { } text && text.Content != line)
         {
             RoadTaskKit.SetTaskText(line);
