@@ -40,6 +40,12 @@ public sealed class NavSurface : Component
     /// <summary>Bake on the first frame (after the scene's objects were made).</summary>
     public bool BakeOnStart { get; set; } = true;
 
+    /// <summary>
+    /// Where the area's ways may run at all (a town's streets, say): cells whose middle it refuses
+    /// are left out of every bake; null keeps every free cell.
+    /// </summary>
+    public Func<Vector3, bool>? WalkableWhere { get; set; }
+
     /// <summary>The baked grid, or null before the first bake.</summary>
     public NavGrid? Grid => grid;
 
@@ -56,7 +62,22 @@ public sealed class NavSurface : Component
         var cell = CellSize > 0f ? CellSize : 0.5f;
         var ground = GroundHeight ?? Transform.Position.Y;
         var centre = Transform.Position + Center;
-        grid = BakeArea(World.Physics, new Vector3(centre.X, ground, centre.Z), Size, cell, AgentRadius, StepHeight, AgentHeight, ObstacleLayers, movingBlock: false);
+        var baked = BakeArea(World.Physics, new Vector3(centre.X, ground, centre.Z), Size, cell, AgentRadius, StepHeight, AgentHeight, ObstacleLayers, movingBlock: false);
+        if (WalkableWhere is { } where)
+        {
+            for (var z = 0; z < baked.Depth; z++)
+            {
+                for (var x = 0; x < baked.Width; x++)
+                {
+                    if (baked.IsWalkable(x, z) && !where(baked.CellCenter(x, z)))
+                    {
+                        baked.SetWalkable(x, z, false);
+                    }
+                }
+            }
+        }
+
+        grid = baked;
         return grid;
     }
 

@@ -156,6 +156,40 @@ public class LevelPlayTests
         Assert.False(game.Object("DriveContent")!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void The_guide_line_runs_along_the_streets_to_every_stop_never_across_the_lawns(int level)
+    {
+        using var game = DrivePlay.Start(DrivePlay.FirstTimed + level);
+        DrivePlay.ToTheWheel(game);
+        var guide = DrivePlay.Car.GetComponentInChildren<MapLiveNavigationSystem>(includeInactive: true)!;
+        var stops = DrivePlay.Stops(game, "Level" + (DrivePlay.FirstTimed + level + 1));
+        foreach (var stop in stops)
+        {
+            game.Advance(1.2);
+            Assert.Same(stop.Transform, guide.target);
+            Assert.True(guide.lr!.PositionCount >= 2);
+            // Every corner, and the middle of every leg between two, lies on a street.
+            for (var i = 0; i < guide.lr.PositionCount; i++)
+            {
+                var p = guide.lr.GetPosition(i);
+                var mid = i + 1 < guide.lr.PositionCount ? (p + guide.lr.GetPosition(i + 1)) / 2f : p;
+                Assert.True(OnStreet(p) && OnStreet(mid), $"the guide to {stop.Name} leaves the streets at ({p.X:0.0}, {p.Z:0.0})");
+            }
+
+            DrivePlay.Reach(game, stop);
+        }
+    }
+
+    // A town street, with the kerb's width either side.
+    private static bool OnStreet(System.Numerics.Vector3 p)
+    {
+        var local = p - Wayfarer.Game.Scenes.GamePlay.Town.DriveArena.Center;
+        return Wayfarer.Game.Scenes.GamePlay.Town.DriveArena.Streets.Any(s => MathF.Abs(local.X - s) <= (Wayfarer.Game.Scenes.GamePlay.Town.DriveArena.StreetWidth / 2f) + 2.5f
+            || MathF.Abs(local.Z - s) <= (Wayfarer.Game.Scenes.GamePlay.Town.DriveArena.StreetWidth / 2f) + 2.5f);
+    }
+
     [Fact]
     public void The_guide_follows_the_stops_turns_itself_off_after_the_last_and_is_offered_again_next_level()
     {

@@ -50,6 +50,8 @@ public static class DriveArena
         surface.AgentRadius = 1.6f;
         surface.AgentHeight = 2f;
         surface.BakeOnStart = false; // baked at the first path, once the level's own objects are set
+        // The guide line keeps to the streets: it never leads the car across the lawns between them.
+        surface.WalkableWhere = p => IsStreet(p.X - Center.X) || IsStreet(p.Z - Center.Z);
 
         Showroom.MergeStill(root);
         return root;
