@@ -44,7 +44,7 @@ public sealed class Screen
         World.MakeCurrent();
         Size = World.Input.ScreenSize;
         var ui = UiSystem.For(World);
-        var nodes = ui.Layout(Size).ToArray();
+        var nodes = ui.Layout(Size);
         foreach (var node in nodes)
         {
             var w = node.Widget;
@@ -91,7 +91,7 @@ public sealed class Screen
 
     private bool HitsItself(UiSystem ui, Widget w, UiRect rect)
     {
-        var hit = ui.HitTest(CanvasScaling.ScreenToReference(rect.Center, Size));
+        var hit = ui.HitTestLaidOut(rect.Center);
         return hit is not null && (hit == w || hit.Transform.IsChildOf(w.Transform));
     }
 

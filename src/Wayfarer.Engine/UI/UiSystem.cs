@@ -119,6 +119,13 @@ public sealed class UiSystem
         return TopMost(CanvasScaling.ReferenceToScreen(referencePoint, screen))?.Widget;
     }
 
+    /// <summary>
+    /// The top-most widget catching the pointer at a point in window pixels, over the widgets as
+    /// <see cref="Layout"/> last laid them out (nothing is laid out again: many questions about one
+    /// drawn frame cost one layout).
+    /// </summary>
+    public Widget? HitTestLaidOut(Vector2 windowPoint) => TopMost(windowPoint)?.Widget;
+
     internal void Add(Canvas canvas)
     {
         drawnFrame = -1;
