@@ -224,6 +224,13 @@ public sealed class GameObject
         return list;
     }
 
+    /// <summary>Adds this object's and its descendants' components of type <typeparamref name="T"/> to <paramref name="results"/> (which is not cleared), making nothing new.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        CollectInChildren(results, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)

@@ -16,6 +16,9 @@ public sealed class ChaseCamera : Component
 {
     private VehicleController? car;
 
+    // What the line from the car to the camera meets, kept between frames.
+    private readonly List<Physics.RayHit> hits = new();
+
     /// <summary>What the camera follows (the car's transform).</summary>
     public Transform? Target { get; set; }
 
@@ -105,7 +108,8 @@ public sealed class ChaseCamera : Component
 
         var dir = line / length;
         var nearest = length + ClearMargin;
-        foreach (var hit in Physics.Physics.RaycastAll(World, from, dir, length + ClearMargin))
+        World.Physics.RaycastAll(from, dir, hits, length + ClearMargin);
+        foreach (var hit in hits)
         {
             if (hit.Distance < nearest && !hit.Transform.IsChildOf(target))
             {

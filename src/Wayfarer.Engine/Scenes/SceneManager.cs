@@ -106,6 +106,20 @@ public sealed class SceneManager
         return list;
     }
 
+    /// <summary>The same search into a list of the caller's (cleared first), for code that looks every few frames.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in LoadedScenes())

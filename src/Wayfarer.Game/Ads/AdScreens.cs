@@ -71,7 +71,11 @@ public sealed class AdScreens : Component, IHouseAdPresenter
     public Func<bool>? AnswerPending;
 
     /// <summary>The controls no banner may cover; a banner that would is kept off the screen.</summary>
-    public Func<IEnumerable<Widget>>? KeepClear;
+    public Action<List<Widget>>? KeepClear;
+
+    // The crowding check's lists, kept between checks.
+    private readonly List<Widget> keepClear = new();
+    private readonly List<UiRect> controlRects = new();
 
     /// <summary>Makes the strip of a banner view the first time it is seen.</summary>
     public Func<HouseBanner, BannerStrip>? MakeStrip;
@@ -332,8 +336,10 @@ public sealed class AdScreens : Component, IHouseAdPresenter
     {
         var network = HouseAdNetwork.Of(World);
         var now = World.Time.RealSeconds;
-        foreach (var banner in network.Banners)
+        var banners = network.Banners;
+        for (var i = 0; i < banners.Count; i++)
         {
+            var banner = banners[i];
             if (!strips.TryGetValue(banner, out var strip))
             {
                 if (MakeStrip is null)
@@ -431,7 +437,17 @@ public sealed class AdScreens : Component, IHouseAdPresenter
         }
 
         UiSystem.For(World).Layout(World.Input.ScreenSize);
-        var controls = KeepClear().Where(w => w.GameObject.ActiveInHierarchy && !w.ScreenRect.IsEmpty).Select(w => w.ScreenRect).ToList();
+        KeepClear(keepClear);
+        controlRects.Clear();
+        foreach (var w in keepClear)
+        {
+            if (w.GameObject.ActiveInHierarchy && !w.ScreenRect.IsEmpty)
+            {
+                controlRects.Add(w.ScreenRect);
+            }
+        }
+
+        keepClear.Clear();
         foreach (var (banner, strip) in strips)
         {
             if (!banner.IsVisible)
@@ -439,13 +455,25 @@ public sealed class AdScreens : Component, IHouseAdPresenter
                 continue;
             }
 
-            var rect = strip.Root.ScreenRect;
-            if (controls.Any(c => rect.X < c.Right - 0.5f && c.X < rect.Right - 0.5f && rect.Y < c.Bottom - 0.5f && c.Y < rect.Bottom - 0.5f))
+            if (Overlaps(strip.Root.ScreenRect, controlRects))
             {
                 crowded.Add(banner);
                 strip.GameObject.SetActive(false);
             }
         }
+    }
+
+    private static bool Overlaps(UiRect rect, List<UiRect> controls)
+    {
+        foreach (var c in controls)
+        {
+            if (rect.X < c.Right - 0.5f && c.X < rect.Right - 0.5f && rect.Y < c.Bottom - 0.5f && c.Y < rect.Bottom - 0.5f)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Puts a picture in an art box at its own proportions, as large as the box allows (an icon stays square).</summary>

@@ -52,8 +52,7 @@ public sealed class HuntAmmoDisplay : Component
             return;
         }
 
-        var table = ShopHandler.Instance?.GunInfo;
-        var sprite = table?.FirstOrDefault(g => g.GunType == type)?.GunSprite;
+        var sprite = GunSprite(type);
         if (sprite is null)
         {
             return;
@@ -65,6 +64,25 @@ public sealed class HuntAmmoDisplay : Component
         // The gun pictures are wide: drawn at their own proportions across the button's middle.
         var width = IconWidth;
         FireIcon.Place(Anchors.Center, new System.Numerics.Vector2(0f, -6f), new System.Numerics.Vector2(width, width * sprite.Height / (float)Math.Max(1, sprite.Width)));
+    }
+
+    // Looked for every frame until the shop has the picture: a plain loop, nothing made per frame.
+    private static Wayfarer.Engine.Rendering.Texture? GunSprite(GunCategroy type)
+    {
+        if (ShopHandler.Instance?.GunInfo is not { } table)
+        {
+            return null;
+        }
+
+        foreach (var g in table)
+        {
+            if (g.GunType == type)
+            {
+                return g.GunSprite;
+            }
+        }
+
+        return null;
     }
 
     private const float IconWidth = 118f;

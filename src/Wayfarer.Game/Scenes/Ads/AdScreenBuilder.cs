@@ -34,7 +34,7 @@ public static class AdScreenBuilder
         bannerLayer.BlocksPointer = false;
         screens.MakeStrip = banner => BannerStripBuilder.Build(bannerLayer, banner);
         screens.AnswerPending = AdsScenery.AnswerPending;
-        screens.KeepClear = () => AdsScenery.KeepClear(world);
+        screens.KeepClear = controls => AdsScenery.KeepClear(world, controls);
         // Banners lie under the full-screen ads.
         bannerLayer.Transform.SetSiblingIndex(0);
         host.SetActive(true);

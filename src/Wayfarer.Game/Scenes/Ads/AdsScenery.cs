@@ -114,8 +114,10 @@ public static class AdsScenery
     /// <summary>True while a window that asks the player something is open under the exit dialog.</summary>
     internal static bool AnswerPending()
     {
-        foreach (var window in MenuWindow.Open)
+        var open = MenuWindow.Open;
+        for (var i = 0; i < open.Count; i++)
         {
+            var window = open[i];
             if (window.AwaitsAnswer && window.GameObject.ActiveInHierarchy)
             {
                 return true;
@@ -129,19 +131,35 @@ public static class AdsScenery
     /// The controls a banner must leave clear: the buttons, sliders and sticks the player can use
     /// now, on the canvases not covered by an open window (a pause screen covers the HUD).
     /// </summary>
-    public static IEnumerable<Widget> KeepClear(GameWorld world)
+    public static List<Widget> KeepClear(GameWorld world)
     {
+        var controls = new List<Widget>();
+        KeepClear(world, controls);
+        return controls;
+    }
+
+    /// <summary>The same controls into a list of the caller's (cleared first): the banners look every few frames.</summary>
+    public static void KeepClear(GameWorld world, List<Widget> controls)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(controls);
         var floor = int.MinValue;
-        foreach (var window in MenuWindow.Open)
+        var open = MenuWindow.Open;
+        for (var i = 0; i < open.Count; i++)
         {
+            var window = open[i];
             if (window.GameObject.ActiveInHierarchy && RootCanvas(window.GameObject) is { } c && c.SortOrder < SortOrder)
             {
                 floor = Math.Max(floor, c.SortOrder);
             }
         }
 
-        foreach (var widget in world.Scenes.FindAll<Widget>())
+        // Every widget, then kept in place only where it is a control a banner must leave clear.
+        world.Scenes.FindAll(controls);
+        var kept = 0;
+        for (var i = 0; i < controls.Count; i++)
         {
+            var widget = controls[i];
             if (widget is not (Button or Slider or DrivingJoystick or DrivingWheel or WalkingControlsJoystick) && widget.GetComponent<MenuWindow>() is null
                 && !(widget.GameObject.Name == "Frame" && widget.Transform.Parent?.GameObject.GetComponent<MenuWindow>() is not null))
             {
@@ -159,8 +177,10 @@ public static class AdsScenery
                 continue;
             }
 
-            yield return widget;
+            controls[kept++] = widget;
         }
+
+        controls.RemoveRange(kept, controls.Count - kept);
     }
 
     private static Canvas? RootCanvas(GameObject go)
