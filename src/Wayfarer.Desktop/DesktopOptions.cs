@@ -22,6 +22,8 @@ public sealed record DesktopOptions
           --autoplay            let the player bot play from the save it finds, at normal speed (the
                                 keyboard and mouse take over when it is done)
           --export-icon FILE    write the game's icon as a PNG, then exit
+          --check-redraws       (for developers) draw every partly redrawn frame whole as well and
+                                log the frames whose kept picture differed
           --help                show this text
         The options above win over the settings screen's choices for this run only.
         """;
@@ -60,6 +62,9 @@ public sealed record DesktopOptions
 
     /// <summary>Play as if there were no network: the ads and feeds see the machine offline.</summary>
     public bool Offline { get; init; }
+
+    /// <summary>Compare each partly redrawn frame with a whole redraw and log the differences (slow).</summary>
+    public bool CheckRedraws { get; init; }
 
     /// <summary>The 3D view's fixed scale for this run (0.5 … 1); null: the saved choice.</summary>
     public float? RenderScale { get; init; }
@@ -103,6 +108,9 @@ public sealed record DesktopOptions
                     continue;
                 case "--offline":
                     options = options with { Offline = true };
+                    continue;
+                case "--check-redraws":
+                    options = options with { CheckRedraws = true };
                     continue;
             }
 

@@ -69,7 +69,7 @@ public static class GameHost
             RaylibInput.StartQuickClicks(log);
             using var audio = new RaylibAudio(world);
             using var ui = new UiPainter(log);
-            using var renderer = new SceneRenderer(log);
+            using var renderer = new SceneRenderer(log) { CheckRedraws = options.CheckRedraws };
             world.Scenes.LoadNow(scene);
             ScreenShotScript.Install(world);
             try
@@ -199,6 +199,10 @@ public static class GameHost
             {
                 var seconds = Raylib.GetTime() - started;
                 log.Message(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0} fps)."));
+                if (options.CheckRedraws)
+                {
+                    log.Message($"Redraw check: {renderer.CheckedFrames} partly redrawn frames compared, {renderer.MismatchedFrames} differed.");
+                }
                 return shotFailed ? ExitFailure : 0;
             }
         }

@@ -36,6 +36,25 @@ public sealed class WindowTests : IDisposable
         Assert.DoesNotContain("did not compile", log, StringComparison.Ordinal);
     }
 
+    [SkippableTheory]
+    [InlineData("MainMenu")]
+    [InlineData("Garage")]
+    public void A_still_view_redrawn_in_part_matches_the_same_frame_drawn_whole(string scene)
+    {
+        // The showroom's car turns on its deck under a still camera: only the part of the picture
+        // round it is drawn again each frame, and the check compares that with a whole redraw.
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run to include the window test.");
+
+        var (code, _, stderr) = GameProcess.Run("--scene", scene, "--exit-after", "3", "--check-redraws", "--data-dir", folder);
+
+        Assert.True(code == 0, $"exit code {code}: {stderr}");
+        var log = File.ReadAllText(Path.Combine(folder, "wayfarer.log"));
+        var summary = System.Text.RegularExpressions.Regex.Match(log, @"Redraw check: (\d+) partly redrawn frames compared, (\d+) differed");
+        Assert.True(summary.Success, "no redraw check in the log");
+        Assert.True(int.Parse(summary.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 10, "the still view was never redrawn in part: " + summary.Value);
+        Assert.True(summary.Groups[2].Value == "0", summary.Value + Environment.NewLine + string.Join(Environment.NewLine, log.Split('\n').Where(l => l.Contains("Redraw check: frame", StringComparison.Ordinal)).Take(3)));
+    }
+
     [Theory]
     [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]
     [InlineData(new[] { "--fps", "zero" }, "--fps")]

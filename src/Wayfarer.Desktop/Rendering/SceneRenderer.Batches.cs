@@ -115,6 +115,7 @@ public sealed partial class SceneRenderer
             }
 
             part.World = rl;
+            part.EngineWorld = world;
             part.Centre = Vector3.Transform(part.LocalCentre, world);
             part.Radius = part.LocalRadius * scale;
         }
@@ -304,6 +305,8 @@ public sealed partial class SceneRenderer
             ReceiveShadows = like.ReceiveShadows,
             LocalCentre = centre,
             LocalRadius = MathF.Sqrt(radius),
+            LocalMin = min,
+            LocalMax = max,
         });
         ClearBake();
     }
@@ -412,6 +415,9 @@ public sealed partial class SceneRenderer
         public bool ReceiveShadows;
         public Vector3 LocalCentre;
         public float LocalRadius;
+        public Matrix4x4 EngineWorld;
+        public Vector3 LocalMin;
+        public Vector3 LocalMax;
         public Matrix4x4 World;
         public Vector3 Centre;
         public float Radius;

@@ -31,6 +31,7 @@ public sealed partial class SceneRenderer : IDisposable
     private int triangles;
     private int fogVariant;
     private bool shadowedFrame;
+    private Vector3? sunDirection;
     private bool warnedNoCamera;
     private bool disposed;
 
@@ -117,43 +118,25 @@ public sealed partial class SceneRenderer : IDisposable
 
         var shadowed = DrawShadowMap(registry, sun, view);
         PassEnded?.Invoke(RenderPass.Shadows);
-        BeginScaledView(width, height);
-
-        Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
-        PassEnded?.Invoke(RenderPass.Clear);
-        Rlgl.SetClipPlanes(view.Near, view.Far);
-        Raylib.BeginMode3D(view.RaylibCamera);
-        CloseOccluded(width, height);
         SetFrameLight(settings, sun, view, shadowed);
-
-        // Opaque surfaces and the sky replace what is under them: blending them would only make a
-        // software GPU read every pixel back for nothing.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        DrawOpaque(registry, view);
-        PassEnded?.Invoke(RenderPass.Opaque);
-
-        // The sky goes after the opaque meshes so that only the pixels they left uncovered pay for it.
-        if (view.ClearToSky)
+        CollectDraws(registry, view);
+        PlanFrame(registry, view, settings, width, height);
+        BeginView();
+        if (!partialFrame || !redraw.IsEmpty)
         {
-            DrawSky(settings, view);
+            DrawView(registry, settings, view, width, height);
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        PassEnded?.Invoke(RenderPass.Sky);
-        DrawTransparent();
-        DrawLines(registry, view);
-        DrawParticles(registry, view);
-        Raylib.EndMode3D();
-        EndScaledView(width, height);
+        CheckRedraw(registry, settings, view, width, height);
+        EndView(width, height);
         PassEnded?.Invoke(RenderPass.Transparent);
         Rlgl.SetClipPlanes(0.01, 1000.0);
         DrawnTriangles = triangles;
         DrawCalls = DrawnMeshes + shadowDraws + (view.ClearToSky && skyAvailable ? 1 : 0) + registry.Lines.Count + registry.Emitters.Count;
     }
 
-    private void DrawOpaque(RenderRegistry registry, in ViewInfo view)
+    /// <summary>Gathers the frame's opaque and transparent surfaces in view, in drawing order.</summary>
+    private void CollectDraws(RenderRegistry registry, in ViewInfo view)
     {
         transparent.Clear();
         opaque.Clear();
@@ -186,6 +169,42 @@ public sealed partial class SceneRenderer : IDisposable
         // Small things first: the big floor and walls behind them then fail the depth test early
         // instead of being lit and covered again, which is what costs on a software GPU.
         opaque.Sort(smallFirst);
+        transparent.Sort(farFirst);
+    }
+
+    /// <summary>Clears and draws the view into the current target: opaque, sky, transparent, lines, particles.</summary>
+    private void DrawView(RenderRegistry registry, RenderSettings settings, in ViewInfo view, int width, int height)
+    {
+        Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
+        PassEnded?.Invoke(RenderPass.Clear);
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.RaylibCamera);
+        CloseOccluded(width, height);
+
+        // Opaque surfaces and the sky replace what is under them: blending them would only make a
+        // software GPU read every pixel back for nothing.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawOpaque();
+        PassEnded?.Invoke(RenderPass.Opaque);
+
+        // The sky goes after the opaque meshes so that only the pixels they left uncovered pay for it.
+        if (view.ClearToSky)
+        {
+            DrawSky(settings, view);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        PassEnded?.Invoke(RenderPass.Sky);
+        DrawTransparent();
+        DrawLines(registry, view);
+        DrawParticles(registry, view);
+        Raylib.EndMode3D();
+    }
+
+    private void DrawOpaque()
+    {
         foreach (var d in opaque)
         {
             if (d.Part is { } part)
@@ -199,7 +218,6 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         DrawnMeshes = opaque.Count;
-        opaque.Clear();
     }
 
     private void DrawTransparent()
@@ -209,7 +227,6 @@ public sealed partial class SceneRenderer : IDisposable
             return;
         }
 
-        transparent.Sort(farFirst);
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent)
         {
@@ -338,6 +355,7 @@ public sealed partial class SceneRenderer : IDisposable
     private void SetFrameLight(RenderSettings settings, DirectionalLight? sun, in ViewInfo view, bool shadowed)
     {
         shadowedFrame = shadowed;
+        sunDirection = sun is null || sun.Direction.LengthSquared() < 1e-12f ? null : Vector3.Normalize(sun.Direction);
         fogVariant = settings.FogEnabled ? (int)settings.FogMode + 1 : 0;
         var amb = settings.AmbientColor;
         var ai = settings.AmbientIntensity;
@@ -375,7 +393,7 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         disposed = true;
-        UnloadScaledTarget();
+        DisposeReuse();
         DisposeEdgeFilter();
         DisposeBatches();
         DisposeShadows();

@@ -60,6 +60,12 @@ internal readonly struct ViewInfo
 
     public RlCamera RaylibCamera { get; }
 
+    /// <summary>Half the view's height at one metre ahead, in metres.</summary>
+    public float TanHalfV => tanHalfV;
+
+    /// <summary>Half the view's width at one metre ahead, in metres.</summary>
+    public float TanHalfH => tanHalfH;
+
     public static ViewInfo From(EngineCamera camera, int width, int height)
     {
         var t = camera.Transform;
