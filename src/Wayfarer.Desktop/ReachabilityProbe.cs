@@ -6,13 +6,20 @@ using Wayfarer.Engine.Platform;
 namespace Wayfarer.Desktop;
 
 /// <summary>
-/// Looks at the system's network interfaces every few seconds on the thread pool and keeps the
-/// answer for the frame loop to read. Online means an interface that is up, is not the loopback
-/// or a tunnel, and has an address beyond its own link.
+/// Looks at the system's network interfaces whenever the system says an address or the
+/// network's availability changed, and keeps the answer for the frame loop to read. Reading the
+/// interfaces makes about 140 KB of garbage on Linux, so it is not done on a clock: only once a
+/// minute as a safety net, or every few seconds where the system sends no change notices.
+/// Online means an interface that is up, is not the loopback or a tunnel, and has an address
+/// beyond its own link.
 /// </summary>
 public sealed class ReachabilityProbe
 {
+    /// <summary>How often the interfaces are read where the system sends no change notices.</summary>
     public static readonly TimeSpan Interval = TimeSpan.FromSeconds(3);
+
+    /// <summary>How often they are read anyway when it does.</summary>
+    public static readonly TimeSpan SafetyInterval = TimeSpan.FromMinutes(1);
 
     private int started;
     private volatile int current = (int)NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -26,10 +33,28 @@ public sealed class ReachabilityProbe
             return;
         }
 
+        // Asked every frame: the work is in a method of its own, so the closure below is made once.
+        Watch();
+    }
+
+    private void Watch()
+    {
         current = (int)Look();
+        var interval = Interval;
+        try
+        {
+            NetworkChange.NetworkAddressChanged += (_, _) => current = (int)Look();
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => current = (int)Look();
+            interval = SafetyInterval;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or SocketException)
+        {
+            // No change notices here: the interfaces are read on the short clock instead.
+        }
+
         _ = Task.Run(async () =>
         {
-            using var timer = new PeriodicTimer(Interval);
+            using var timer = new PeriodicTimer(interval);
             while (await timer.WaitForNextTickAsync().ConfigureAwait(false))
             {
                 current = (int)Look();
@@ -41,11 +66,6 @@ public sealed class ReachabilityProbe
     {
         try
         {
-            if (!NetworkInterface.GetIsNetworkAvailable())
-            {
-                return NetworkReachability.NotReachable;
-            }
-
             foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
             {
                 if (nic.OperationalStatus != OperationalStatus.Up
