@@ -70,6 +70,7 @@ public static class GameHost
             using var audio = new RaylibAudio(world);
             using var ui = new UiPainter(log);
             using var renderer = new SceneRenderer(log) { CheckRedraws = options.CheckRedraws };
+            settings.AntiAliasing.SuggestDefault(!GraphicsInfo.DrawsInSoftware(log));
             world.Scenes.LoadNow(scene);
             ScreenShotScript.Install(world);
             try

@@ -56,6 +56,16 @@ public sealed class WindowTests : IDisposable
     }
 
     [Theory]
+    [InlineData("llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData("softpipe", true)]
+    [InlineData("Google SwiftShader", true)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
+    [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49, 6.1.0)", false)]
+    public void Software_renderers_are_told_from_graphics_cards_by_their_name(string name, bool software)
+        => Assert.Equal(software, Wayfarer.Desktop.Rendering.GraphicsInfo.IsSoftware(name));
+
+    [Theory]
     [InlineData(new[] { "--scene", "NoSuchScene" }, "NoSuchScene")]
     [InlineData(new[] { "--fps", "zero" }, "--fps")]
     [InlineData(new[] { "--size", "big" }, "--size")]

@@ -58,8 +58,9 @@ public sealed class PlayerSettings
     public ToggleSetting SoftShadows { get; } = new(SettingSection.Display, "Settings.SoftShadows", "SOFT SHADOWS", true);
 
     /// <summary>
-    /// The 3D view's polygon edges smoothed by an edge filter after it is drawn. Off at first: on
-    /// a machine without a graphics card the filter costs as much as the scene itself.
+    /// The 3D view's polygon edges smoothed by an edge filter after it is drawn. The desktop turns
+    /// it on by default where there is a graphics card; on a machine that draws in software the
+    /// filter costs as much as the scene itself, so there it starts off.
     /// </summary>
     public ToggleSetting AntiAliasing { get; } = new(SettingSection.Display, "Settings.AntiAliasing", "SMOOTH EDGES", false);
 

@@ -32,6 +32,9 @@ public abstract class Setting
     /// <summary>True while the value comes from the command line instead of the store.</summary>
     public bool IsOverridden { get; protected set; }
 
+    /// <summary>True when the store holds the player's own choice for this setting.</summary>
+    protected bool IsStored => store?.HasKey(Key) == true;
+
     /// <summary>The value as the settings screen shows it.</summary>
     public abstract string Shown { get; }
 

@@ -13,7 +13,20 @@ public sealed class ToggleSetting : Setting
         Value = defaultValue;
     }
 
-    public bool Default { get; }
+    public bool Default { get; private set; }
+
+    /// <summary>
+    /// This machine's own default (what its graphics can afford, say): it becomes <see cref="Default"/>
+    /// and the value too, unless the player has made a choice (one is stored) or the command line set it.
+    /// </summary>
+    public void SuggestDefault(bool value)
+    {
+        Default = value;
+        if (!IsOverridden && !IsStored)
+        {
+            Apply(value);
+        }
+    }
 
     public bool Value { get; private set; }
 

@@ -85,6 +85,26 @@ public class PlayerSettingsTests
     }
 
     [Fact]
+    public void The_machine_suggests_smooth_edges_only_where_the_player_made_no_choice()
+    {
+        // No choice yet: the suggestion is the value and what RESET goes back to; nothing is stored.
+        var store = new MemoryStore();
+        var (_, fresh) = Fresh(store);
+        fresh.AntiAliasing.SuggestDefault(true);
+        Assert.True(fresh.AntiAliasing.Value);
+        Assert.False(store.HasKey("Settings.AntiAliasing"));
+        fresh.AntiAliasing.Set(false);
+        fresh.AntiAliasing.Reset();
+        Assert.True(fresh.AntiAliasing.Value);
+
+        // The player's stored OFF wins over the machine's suggestion at the next start.
+        fresh.AntiAliasing.Set(false);
+        var (_, again) = Fresh(store);
+        again.AntiAliasing.SuggestDefault(true);
+        Assert.False(again.AntiAliasing.Value);
+    }
+
+    [Fact]
     public void The_window_sizes_listed_are_those_that_fit_the_screen()
     {
         var sizes = PlayerSettings.SizeChoices(1366, 768).Select(c => c.Value).ToArray();
