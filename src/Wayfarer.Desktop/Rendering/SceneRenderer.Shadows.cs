@@ -47,6 +47,10 @@ public sealed partial class SceneRenderer
     private long stillDrawnFrame = -1;
     private uint sampledDepth;
     private bool shadowsAvailable;
+
+    /// <summary>The maps compare on read (one filtered read per pixel); else the programs compare texels themselves.</summary>
+    private bool shadowCompare;
+    private bool? shadowFilterSoft;
     private Matrix4x4 lightViewProjection = Matrix4x4.Identity;
     private ShadowKey drawnKey;
     private bool stillValid;
@@ -93,6 +97,9 @@ public sealed partial class SceneRenderer
         depthMaterial = Raylib.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
         shadowsAvailable = true;
+        shadowCompare = NativeGl.SetDepthCompare(stillTarget.Depth.Id, true)
+            && NativeGl.SetDepthCompare(frameTargets[0].Depth.Id, true)
+            && NativeGl.SetDepthCompare(frameTargets[1].Depth.Id, true);
         UseShadowMap(stillTarget.Depth.Id);
     }
 
@@ -138,6 +145,16 @@ public sealed partial class SceneRenderer
         if (!ShadowsEnabled || !shadowsAvailable || sun is null || sun.Shadows == ShadowMode.None || sun.ShadowStrength <= 0f || sun.Intensity <= 0f)
         {
             return false;
+        }
+
+        if (shadowCompare && shadowFilterSoft != SoftShadows)
+        {
+            // Soft edges are the comparing read's filter: the four texels around a point, blended.
+            shadowFilterSoft = SoftShadows;
+            var filter = SoftShadows ? TextureFilter.Bilinear : TextureFilter.Point;
+            Raylib.SetTextureFilter(stillTarget.Depth, filter);
+            Raylib.SetTextureFilter(frameTargets[0].Depth, filter);
+            Raylib.SetTextureFilter(frameTargets[1].Depth, filter);
         }
 
         var dir = sun.Direction;

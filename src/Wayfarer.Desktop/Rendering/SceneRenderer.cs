@@ -175,7 +175,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Clears and draws the view into the current target: opaque, sky, transparent, lines, particles.</summary>
     private void DrawView(RenderRegistry registry, RenderSettings settings, in ViewInfo view, int width, int height)
     {
-        Raylib.ClearBackground(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor));
+        // Under a sky every pixel the meshes leave is the sky's: only depth needs clearing then.
+        NativeGl.ClearAll(ToRl(view.ClearToSky ? settings.Sky.Horizon : view.ClearColor), clearColour: !(view.ClearToSky && skyAvailable));
         PassEnded?.Invoke(RenderPass.Clear);
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.RaylibCamera);
@@ -336,7 +337,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     private unsafe LitVariant? LoadVariant(bool lit, bool shadows, int fogMode, bool textured, bool soft = false)
     {
-        var shader = Raylib.LoadShaderFromMemory(ShaderSources.LitVertexFor(lit, shadows, fogMode, textured, soft), ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured, soft));
+        var shader = Raylib.LoadShaderFromMemory(
+            ShaderSources.LitVertexFor(lit, shadows, fogMode, textured, soft, shadowCompare),
+            ShaderSources.LitFragmentFor(lit, shadows, fogMode, textured, soft, shadowCompare));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             return null;

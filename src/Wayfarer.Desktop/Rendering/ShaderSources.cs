@@ -11,16 +11,20 @@ internal static class ShaderSources
     /// the texture, the shadow test and the fog are paid per pixel, which is what a software GPU
     /// spends its frame on.
     /// </summary>
-    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true, bool softShadows = false)
-        => LitDefines(lit, shadows, fogMode, textured, softShadows) + LitFragmentBody;
+    /// <paramref name="compareShadows"/> reads the shadow map through a comparing sampler: the map
+    /// itself then answers lit or shaded, blended over the four texels around the point when its
+    /// filter is on, in one read.
+    public static string LitFragmentFor(bool lit, bool shadows, int fogMode, bool textured = true, bool softShadows = false, bool compareShadows = false)
+        => LitDefines(lit, shadows, fogMode, textured, softShadows, compareShadows) + LitFragmentBody;
 
     /// <summary>The vertex half of the variant <see cref="LitFragmentFor"/> names.</summary>
-    public static string LitVertexFor(bool lit, bool shadows, int fogMode, bool textured = true, bool softShadows = false)
-        => LitDefines(lit, shadows, fogMode, textured, softShadows) + LitVertexBody;
+    public static string LitVertexFor(bool lit, bool shadows, int fogMode, bool textured = true, bool softShadows = false, bool compareShadows = false)
+        => LitDefines(lit, shadows, fogMode, textured, softShadows, compareShadows) + LitVertexBody;
 
-    private static string LitDefines(bool lit, bool shadows, int fogMode, bool textured, bool softShadows)
+    private static string LitDefines(bool lit, bool shadows, int fogMode, bool textured, bool softShadows, bool compareShadows)
         => "#version 330\n"
-        + (lit && shadows && softShadows ? $"#define SOFT_SHADOWS\n#define SHADOW_TEXELS {SceneRenderer.ShadowMapSize}.0\n" : string.Empty)
+        + (lit && shadows && compareShadows ? "#define SHADOW_COMPARE\n" : string.Empty)
+        + (lit && shadows && softShadows && !compareShadows ? $"#define SOFT_SHADOWS\n#define SHADOW_TEXELS {SceneRenderer.ShadowMapSize}.0\n" : string.Empty)
         + (textured ? "#define TEXTURED\n" : string.Empty)
         + (lit ? "#define LIT\n" : string.Empty)
         + (lit && shadows ? "#define SHADOWS\n" : string.Empty)
@@ -74,7 +78,11 @@ internal static class ShaderSources
         in vec3 lightSpecular;
         in vec4 shadowPos;
         uniform sampler2D texture0;
+        #ifdef SHADOW_COMPARE
+        uniform sampler2DShadow shadowMap;
+        #else
         uniform sampler2D shadowMap;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
         uniform vec4 fogColor;
@@ -98,7 +106,10 @@ internal static class ShaderSources
             vec3 p = shadowPos.xyz;
             bool inside = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
             float here = p.z - shadowPos.w;
-        #ifdef SOFT_SHADOWS
+        #if defined(SHADOW_COMPARE)
+            float open = texture(shadowMap, vec3(p.xy, here));
+            lit = inside ? 1.0 - shadowStrength * (1.0 - open) : 1.0;
+        #elif defined(SOFT_SHADOWS)
             // The four map texels around the point, weighted by where it falls between them. Two
             // opposite corners are read first: where they agree the point is inside a shadow or
             // inside the light, and only the few pixels along an edge read the other two.
