@@ -27,6 +27,8 @@ public static class GameHost
     public static int Run(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var timeline = new StartupTimeline();
+        timeline.Mark("runtime");
 
         // The fonts need no window to rasterise: start them now, they are ready by the first frame.
         UiFonts.StartLoading();
@@ -39,6 +41,7 @@ public static class GameHost
         var log = new Log { EchoToConsole = true };
         log.AttachFile(folder);
         var store = SqliteStore.Open(folder, log);
+        timeline.Mark("store");
         TextureBakery.Folder = cache is null ? null : Path.Combine(cache, "art");
         var platform = new DesktopPlatform(log) { Offline = options.Offline };
         using var world = new GameWorld(store, log, platform: platform);
@@ -64,6 +67,7 @@ public static class GameHost
             return ExitFailure;
         }
 
+        timeline.Mark("window");
         try
         {
             RaylibInput.StartQuickClicks(log);
@@ -72,10 +76,11 @@ public static class GameHost
             using var renderer = new SceneRenderer(log) { CheckRedraws = options.CheckRedraws };
             settings.AntiAliasing.SuggestDefault(!GraphicsInfo.DrawsInSoftware(log));
             world.Scenes.LoadNow(scene);
+            timeline.Mark("scene");
             ScreenShotScript.Install(world);
             try
             {
-                return Loop(world, platform, options, window, audio, ui, renderer, log);
+                return Loop(world, platform, options, window, audio, ui, renderer, log, timeline);
             }
             finally
             {
@@ -119,7 +124,7 @@ public static class GameHost
         }
     }
 
-    private static int Loop(GameWorld world, DesktopPlatform platform, DesktopOptions options, WindowSettings window, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log)
+    private static int Loop(GameWorld world, DesktopPlatform platform, DesktopOptions options, WindowSettings window, RaylibAudio audio, UiPainter ui, SceneRenderer renderer, Log log, StartupTimeline timeline)
     {
         var started = Raylib.GetTime();
         var frames = 0;
@@ -128,6 +133,7 @@ public static class GameHost
         var scaling = new DynamicResolution();
         var bot = options.Autoplay ? new Autoplayer(world) : null;
         var minimized = false;
+        Action<string> artNote = log.Warning;
         while (true)
         {
             var ending = Raylib.WindowShouldClose()
@@ -192,9 +198,10 @@ public static class GameHost
             frames++;
             if (frames == 1)
             {
-                var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                log.Message(string.Create(CultureInfo.InvariantCulture, $"First frame {sinceStart.TotalSeconds:0.00} s after start."));
+                log.Message(timeline.Describe(timeline.SinceStart, TextureBakery.Counts));
             }
+
+            TextureBakery.TakeNotes(artNote); // a damaged cache file, said once it is found
 
             if (ending)
             {

@@ -1,3 +1,8 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.IO.Hashing;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -6,16 +11,39 @@ namespace Wayfarer.Engine.Rendering;
 /// <summary>
 /// Keeps textures painted in code on disk, so a start-up does not paint them again: the host names
 /// a folder, and <see cref="GetOrPaint"/> loads a texture painted by an earlier run of the same
-/// build (the painting code's module version is part of the file name, so a rebuilt game paints
-/// afresh). A missing, short or damaged file is painted again and rewritten; a folder that cannot
-/// be written only means painting every run. Without a folder (tests) it simply paints.
+/// build (the painting code's and the engine's module versions are part of the file name, so a
+/// rebuilt game paints afresh). A missing file is painted and written; a short, damaged or foreign
+/// one (each file carries its key, its size and a checksum of the whole) is painted again and
+/// rewritten, with a note; a folder that cannot be written only means painting every run. Without
+/// a folder (tests) it simply paints.
+/// <para>
+/// <see cref="Later"/> promises a texture at once and paints it (or reads it back) on a worker
+/// thread, so a scene can be built while its art is still being painted; whoever needs the
+/// picture first waits for it, or paints it there and then if no worker has started on it.
+/// </para>
 /// </summary>
 public static class TextureBakery
 {
-    private const uint Magic = 0x31544657; // "WFT1"
+    private const uint Magic = 0x32544657; // "WFT2"
+    private const int MaxSide = 8192;
+    private const long MaxFile = (4L * MaxSide * MaxSide) + (1 << 20);
+
+    private static readonly ConcurrentQueue<string> Notes = new();
+    private static int unwritable;
+    private static long painted;
+    private static long loaded;
+    private static long waits;
+    private static long waitTicks;
 
     /// <summary>Where baked textures live; null paints every time.</summary>
     public static string? Folder { get; set; }
+
+    /// <summary>What has happened so far in this process: textures painted, loaded from disk, and the waits for promised ones.</summary>
+    public static BakeryCounts Counts => new(
+        Interlocked.Read(ref painted),
+        Interlocked.Read(ref loaded),
+        Interlocked.Read(ref waits),
+        TimeSpan.FromSeconds(Interlocked.Read(ref waitTicks) / (double)Stopwatch.Frequency));
 
     /// <summary>The texture <paramref name="paint"/> makes for <paramref name="key"/>, from disk when an earlier run baked it.</summary>
     public static Texture GetOrPaint(string key, Func<string, Texture> paint)
@@ -25,84 +53,258 @@ public static class TextureBakery
         var folder = Folder;
         if (folder is null)
         {
-            return paint(key);
+            return Paint(key, paint);
         }
 
         var path = Path.Combine(folder, FileName(key, paint.Method.Module.ModuleVersionId));
-        if (TryLoad(path) is { } baked)
+        if (TryLoad(path, key) is { } baked)
         {
+            Interlocked.Increment(ref loaded);
             return baked;
         }
 
+        var texture = Paint(key, paint);
+        TrySave(path, key, texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// A texture for <paramref name="key"/> that a worker thread paints (or loads) right away
+    /// through <see cref="GetOrPaint"/>; asking for its size or pixels before then waits for it.
+    /// </summary>
+    public static Texture Later(string key, Func<string, Texture> paint)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(paint);
+        var painting = new Lazy<Texture>(() => GetOrPaint(key, paint), LazyThreadSafetyMode.ExecutionAndPublication);
+        ThreadPool.UnsafeQueueUserWorkItem(static p => PaintAhead(p), painting, preferLocal: false);
+        return new Texture(key, painting);
+    }
+
+    /// <summary>Hands the notes gathered since the last call (damaged files, an unwritable folder) to <paramref name="report"/>, oldest first.</summary>
+    public static void TakeNotes(Action<string> report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        while (Notes.TryDequeue(out var note))
+        {
+            report(note);
+        }
+    }
+
+    /// <summary>The picture of a promised texture, waiting for (or doing) its painting when it is not done yet.</summary>
+    internal static Texture Await(Lazy<Texture> painting)
+    {
+        if (painting.IsValueCreated)
+        {
+            return painting.Value;
+        }
+
+        var start = Stopwatch.GetTimestamp();
+        var texture = painting.Value;
+        Interlocked.Increment(ref waits);
+        Interlocked.Add(ref waitTicks, Stopwatch.GetTimestamp() - start);
+        return texture;
+    }
+
+    private static void PaintAhead(Lazy<Texture> painting)
+    {
+        try
+        {
+            _ = painting.Value;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The painting keeps its failure: the thread that needs the picture meets it there.
+        }
+    }
+
+    private static Texture Paint(string key, Func<string, Texture> paint)
+    {
         var texture = paint(key);
-        TrySave(path, texture);
+        Interlocked.Increment(ref painted);
         return texture;
     }
 
     private static string FileName(string key, Guid build)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(build.ToString("N") + "\n" + key));
+        var engine = typeof(TextureBakery).Module.ModuleVersionId;
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{Magic}\n{build:N}\n{engine:N}\n{key}"));
         return Convert.ToHexString(hash, 0, 16).ToLowerInvariant() + ".tex";
     }
 
-    private static Texture? TryLoad(string path)
+    // The file: magic, width, height, repeat (0/1), key length and UTF-8 key, name length and
+    // UTF-8 name, the RGBA pixels, then an XxHash64 of everything before it.
+    private static Texture? TryLoad(string path, string key)
     {
+        byte[]? buffer = null;
         try
         {
-            if (!File.Exists(path))
+            int length;
+            using (var file = File.OpenHandle(path))
             {
-                return null;
+                var size = RandomAccess.GetLength(file);
+                if (size > MaxFile)
+                {
+                    Note($"The cached texture '{key}' ({Path.GetFileName(path)}) is too large to be one ({size} bytes); painting it again.");
+                    return null;
+                }
+
+                length = (int)size;
+                buffer = ArrayPool<byte>.Shared.Rent(Math.Max(1, length));
+                var read = 0;
+                while (read < length && RandomAccess.Read(file, buffer.AsSpan(read, length - read), read) is var n and > 0)
+                {
+                    read += n;
+                }
+
+                length = read;
             }
 
-            using var reader = new BinaryReader(File.OpenRead(path));
-            if (reader.ReadUInt32() != Magic)
+            if (Decode(buffer.AsSpan(0, length), key, out var problem) is { } texture)
             {
-                return null;
+                return texture;
             }
 
-            var width = reader.ReadInt32();
-            var height = reader.ReadInt32();
-            var repeat = reader.ReadBoolean();
-            var name = reader.ReadString();
-            if (width is <= 0 or > 8192 || height is <= 0 or > 8192)
-            {
-                return null;
-            }
-
-            var pixels = reader.ReadBytes(width * height * 4);
-            if (pixels.Length != width * height * 4 || reader.BaseStream.Position != reader.BaseStream.Length)
-            {
-                return null;
-            }
-
-            return new Texture(name, width, height, pixels) { Repeat = repeat };
+            Note($"The cached texture '{key}' ({Path.GetFileName(path)}) {problem}; painting it again.");
+            return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException or ArgumentException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Note($"The cached texture '{key}' could not be read ({e.Message}); painting it again.");
+            return null;
+        }
+        finally
+        {
+            if (buffer is not null)
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
+        }
     }
 
-    private static void TrySave(string path, Texture texture)
+    /// <summary>The texture a cache file holds, or null and what is wrong with it.</summary>
+    internal static Texture? Decode(ReadOnlySpan<byte> bytes, string key, out string problem)
     {
-        var temp = path + "." + Environment.ProcessId + ".tmp";
+        const int fixedHeader = 4 + 4 + 4 + 1;
+        if (bytes.Length < fixedHeader + 4 + 4 + 8)
+        {
+            problem = $"is cut short ({bytes.Length} bytes)";
+            return null;
+        }
+
+        if (BinaryPrimitives.ReadUInt32LittleEndian(bytes) != Magic)
+        {
+            problem = "is not a texture file of this game";
+            return null;
+        }
+
+        var body = bytes[..^8];
+        if (XxHash64.HashToUInt64(body) != BinaryPrimitives.ReadUInt64LittleEndian(bytes[^8..]))
+        {
+            problem = "is damaged (its checksum does not match)";
+            return null;
+        }
+
+        var width = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
+        var height = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
+        var repeat = bytes[12] != 0;
+        var at = fixedHeader;
+        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide)
+        {
+            problem = $"claims an impossible size, {width} x {height}";
+            return null;
+        }
+
+        if (!TryReadString(body, ref at, out var storedKey) || !TryReadString(body, ref at, out var name))
+        {
+            problem = "has a broken header";
+            return null;
+        }
+
+        if (storedKey != key)
+        {
+            problem = "holds another texture";
+            return null;
+        }
+
+        var size = width * height * 4;
+        if (body.Length - at != size)
+        {
+            problem = $"holds {body.Length - at} bytes of pixels where {width} x {height} needs {size}";
+            return null;
+        }
+
+        problem = string.Empty;
+        return new Texture(name, width, height, body[at..].ToArray()) { Repeat = repeat };
+    }
+
+    /// <summary>The bytes of a cache file for <paramref name="texture"/> painted for <paramref name="key"/>.</summary>
+    internal static byte[] Encode(string key, Texture texture)
+    {
+        var keyBytes = Encoding.UTF8.GetBytes(key);
+        var nameBytes = Encoding.UTF8.GetBytes(texture.Name ?? string.Empty);
+        var pixels = texture.Pixels;
+        var bytes = new byte[4 + 4 + 4 + 1 + 4 + keyBytes.Length + 4 + nameBytes.Length + pixels.Length + 8];
+        var span = bytes.AsSpan();
+        BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], texture.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(span[8..], texture.Height);
+        span[12] = texture.Repeat ? (byte)1 : (byte)0;
+        var at = 13;
+        WriteString(span, ref at, keyBytes);
+        WriteString(span, ref at, nameBytes);
+        pixels.CopyTo(span[at..]);
+        at += pixels.Length;
+        BinaryPrimitives.WriteUInt64LittleEndian(span[at..], XxHash64.HashToUInt64(span[..at]));
+        return bytes;
+    }
+
+    private static bool TryReadString(ReadOnlySpan<byte> body, ref int at, out string text)
+    {
+        text = string.Empty;
+        if (body.Length - at < 4)
+        {
+            return false;
+        }
+
+        var length = BinaryPrimitives.ReadInt32LittleEndian(body[at..]);
+        if (length < 0 || length > body.Length - at - 4)
+        {
+            return false;
+        }
+
+        text = Encoding.UTF8.GetString(body.Slice(at + 4, length));
+        at += 4 + length;
+        return true;
+    }
+
+    private static void WriteString(Span<byte> span, ref int at, byte[] text)
+    {
+        BinaryPrimitives.WriteInt32LittleEndian(span[at..], text.Length);
+        text.CopyTo(span[(at + 4)..]);
+        at += 4 + text.Length;
+    }
+
+    private static void TrySave(string path, string key, Texture texture)
+    {
+        var temp = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using (var writer = new BinaryWriter(File.Create(temp)))
-            {
-                writer.Write(Magic);
-                writer.Write(texture.Width);
-                writer.Write(texture.Height);
-                writer.Write(texture.Repeat);
-                writer.Write(texture.Name ?? string.Empty);
-                writer.Write(texture.Pixels);
-            }
-
+            File.WriteAllBytes(temp, Encode(key, texture));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            if (Interlocked.Exchange(ref unwritable, 1) == 0)
+            {
+                Note($"The painted textures cannot be kept in {Path.GetDirectoryName(path)} ({e.Message}); they are painted again at every start.");
+            }
+
             try
             {
                 File.Delete(temp);
@@ -113,4 +315,13 @@ public static class TextureBakery
             }
         }
     }
+
+    private static void Note(string text) => Notes.Enqueue(text);
 }
+
+/// <summary>What the bakery has done in this process.</summary>
+/// <param name="Painted">Textures painted in code.</param>
+/// <param name="Loaded">Textures read back from the cache folder.</param>
+/// <param name="Waits">Times a thread needed a promised texture before it was painted.</param>
+/// <param name="Waited">How long those threads waited (or painted) in all.</param>
+public readonly record struct BakeryCounts(long Painted, long Loaded, long Waits, TimeSpan Waited);
