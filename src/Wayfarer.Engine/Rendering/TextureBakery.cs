@@ -29,6 +29,12 @@ public static class TextureBakery
     private const long MaxFile = (4L * MaxSide * MaxSide) + (1 << 20);
 
     private static readonly ConcurrentQueue<string> Notes = new();
+
+    // Painting takes at most half the cores: the rest stay for the main thread, the graphics
+    // driver's own threads and the rest of the thread pool's work.
+    private static readonly int MaxPainters = Math.Max(1, Environment.ProcessorCount / 2);
+    private static readonly ConcurrentQueue<Lazy<Texture>> Queue = new();
+    private static int painters;
     private static int unwritable;
     private static long painted;
     private static long loaded;
@@ -77,7 +83,16 @@ public static class TextureBakery
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(paint);
         var painting = new Lazy<Texture>(() => GetOrPaint(key, paint), LazyThreadSafetyMode.ExecutionAndPublication);
-        ThreadPool.UnsafeQueueUserWorkItem(static p => PaintAhead(p), painting, preferLocal: false);
+        Queue.Enqueue(painting);
+        if (Interlocked.Increment(ref painters) <= MaxPainters)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static _ => PaintQueued(), null);
+        }
+        else
+        {
+            Interlocked.Decrement(ref painters);
+        }
+
         return new Texture(key, painting);
     }
 
@@ -106,15 +121,36 @@ public static class TextureBakery
         return texture;
     }
 
-    private static void PaintAhead(Lazy<Texture> painting)
+    // One painter: paints what is queued, then stops (a promise queued as it stops starts another).
+    private static void PaintQueued()
     {
-        try
+        while (true)
         {
-            _ = painting.Value;
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            // The painting keeps its failure: the thread that needs the picture meets it there.
+            while (Queue.TryDequeue(out var painting))
+            {
+                try
+                {
+                    _ = painting.Value;
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The painting keeps its failure: the thread that needs the picture meets it there.
+                }
+            }
+
+            // Stopping: a promise queued before this look is seen here, one queued after it sees
+            // this painter gone and starts another.
+            Interlocked.Decrement(ref painters);
+            if (Queue.IsEmpty)
+            {
+                return;
+            }
+
+            if (Interlocked.Increment(ref painters) > MaxPainters)
+            {
+                Interlocked.Decrement(ref painters);
+                return;
+            }
         }
     }
 
