@@ -20,8 +20,8 @@ namespace Wayfarer.Desktop.Rendering;
 /// </summary>
 public sealed partial class SceneRenderer
 {
-    /// <summary>Past this share of the view, a partial redraw is drawn whole (the rectangle is most of it anyway).</summary>
-    private const float WholeShare = 0.7f;
+    /// <summary>Past this share of the view a partial redraw and the copy cost more than drawing the view straight to the window.</summary>
+    private const float WholeShare = 0.35f;
 
     /// <summary>Pixels added round every changed rectangle: rasterising rounds outward, the edge filter reads one pixel on.</summary>
     private const int Margin = 3;
@@ -38,12 +38,12 @@ public sealed partial class SceneRenderer
     private PixelRect redraw;
     private long itemFrame;
     private long wholeUntilFrame;
-    private int stillFrames;
     private int stillRendersSeen = -1;
     private bool viewKept;
     private bool smoothKept;
     private bool targetFrame;
     private bool partialFrame;
+    private bool lastSmall;
 
     /// <summary>The share of the window's width and height the 3D view is drawn at: 0.5 … 1 (1, the default, draws at full size).</summary>
     public float RenderScale
@@ -85,7 +85,6 @@ public sealed partial class SceneRenderer
         var key = new FrameKey(view.Position, view.Forward, view.Up, view.FieldOfView, view.Near, view.Far, view.CullingMask, view.ClearToSky, view.ClearColor, tw, th, frameLight, lightViewProjection, SoftShadows, fogVariant, SkyHash(settings.Sky));
         var still = key == lastKey;
         lastKey = key;
-        stillFrames = still ? stillFrames + 1 : 0;
         if (StillShadowRenders != stillRendersSeen)
         {
             // A new still map: its shadows show in every frame sampled from it (this and the next two).
@@ -98,12 +97,20 @@ public sealed partial class SceneRenderer
         changed = changed.Union(TrackShadows(view, tw, th));
         changed = changed.Union(TrackOccluders(width, height, tw, th));
 
-        targetFrame = scale < 1f || FiltersEdges || (ReuseStillViews && stillFrames >= 1);
+        // The picture is kept only while that pays: the view stands still and what changes in it
+        // stays small, this frame and the one before (a whole redraw into the picture and a copy
+        // cost more than drawing straight to the window).
+        redraw = changed.Clamp(tw, th);
+        var share = redraw.Area / (float)(tw * th);
+        var small = ReuseStillViews && still && frameNumber > wholeUntilFrame && share < WholeShare;
+        var keep = small && (viewKept || lastSmall);
+        lastSmall = small;
+        targetFrame = scale < 1f || FiltersEdges || keep;
         partialFrame = false;
+        RedrawnShare = 1f;
         if (!targetFrame)
         {
             viewKept = false;
-            RedrawnShare = 1f;
             return;
         }
 
@@ -113,17 +120,10 @@ public sealed partial class SceneRenderer
             EnsureTarget(ref smoothTarget, tw, th, ref smoothKept);
         }
 
-        var canReuse = ReuseStillViews && still && viewKept && frameNumber > wholeUntilFrame && (!FiltersEdges || smoothKept);
-        if (canReuse)
+        partialFrame = keep && viewKept && (!FiltersEdges || smoothKept);
+        if (partialFrame)
         {
-            redraw = changed.Clamp(tw, th);
-            var share = redraw.Area / (float)(tw * th);
-            partialFrame = share < WholeShare;
-            RedrawnShare = partialFrame ? share : 1f;
-        }
-        else
-        {
-            RedrawnShare = 1f;
+            RedrawnShare = share;
         }
 
         viewKept = true;
