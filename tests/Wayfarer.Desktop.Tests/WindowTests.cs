@@ -39,6 +39,7 @@ public sealed class WindowTests : IDisposable
     [SkippableTheory]
     [InlineData("MainMenu")]
     [InlineData("Garage")]
+    [InlineData("GameComplete")]
     public void A_still_view_redrawn_in_part_matches_the_same_frame_drawn_whole(string scene)
     {
         // The showroom's car turns on its deck under a still camera: only the part of the picture

@@ -129,6 +129,19 @@ public sealed partial class SceneRenderer
         viewKept = true;
     }
 
+    /// <summary>False for a surface wholly outside this partial frame's rectangle: it has nothing to draw there.</summary>
+    private bool OutsideRedraw(object item)
+    {
+        if (!partialFrame || !drawnItems.TryGetValue(item, out var drawn))
+        {
+            return false;
+        }
+
+        var a = drawn.Rect;
+        var b = redraw;
+        return a.IsEmpty || a.X1 <= b.X0 || b.X1 <= a.X0 || a.Y1 <= b.Y0 || b.Y1 <= a.Y0;
+    }
+
     /// <summary>Sets up the frame's target after the plan: the kept picture (its changed part only) or the window.</summary>
     private void BeginView()
     {
@@ -164,7 +177,9 @@ public sealed partial class SceneRenderer
             Raylib.BeginTextureMode(smoothTarget);
             if (partialFrame)
             {
-                Scissor(redraw, smoothTarget.Texture.Height);
+                // The filter reads up to three pixels along an edge: those just outside change too.
+                var r = redraw;
+                Scissor(new PixelRect(r.X0 - 4, r.Y0 - 4, r.X1 + 4, r.Y1 + 4).Clamp(smoothTarget.Texture.Width, smoothTarget.Texture.Height), smoothTarget.Texture.Height);
             }
 
             if (!partialFrame || !redraw.IsEmpty)
@@ -543,7 +558,9 @@ public sealed partial class SceneRenderer
         var unused = false;
         EnsureTarget(ref checkTarget, viewTarget.Texture.Width, viewTarget.Texture.Height, ref unused);
         Raylib.BeginTextureMode(checkTarget);
+        partialFrame = false;
         DrawView(registry, settings, view, width, height);
+        partialFrame = true;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
 

@@ -208,6 +208,11 @@ public sealed partial class SceneRenderer : IDisposable
     {
         foreach (var d in opaque)
         {
+            if (OutsideRedraw((object?)d.Part ?? d.Renderer!))
+            {
+                continue;
+            }
+
             if (d.Part is { } part)
             {
                 DrawSurface(part.Material, part.ReceiveShadows && part.Radius >= ShadowReceiverMinRadius, transparentPass: false, part.Gpu, part.World);
@@ -231,6 +236,11 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var (_, r) in transparent)
         {
+            if (OutsideRedraw(r))
+            {
+                continue;
+            }
+
             DrawOne(r, WorldOf(r, out _, out var radius), transparentPass: true, radius >= ShadowReceiverMinRadius);
         }
 
