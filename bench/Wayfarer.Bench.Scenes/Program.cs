@@ -4,36 +4,64 @@ using Raylib_cs;
 using Wayfarer.Bench.Scenes;
 using Wayfarer.Desktop.Rendering;
 using Wayfarer.Desktop.Ui;
+using Wayfarer.Engine.Ads;
+using Wayfarer.Engine.Core;
 using Wayfarer.Engine.Diagnostics;
+using Wayfarer.Game.Ads;
+using Wayfarer.Game.State;
 using Wayfarer.Game.Voyage;
 using Wayfarer.Testing;
 
-// Plays each scene uncapped at 1280x720 for a fixed time, drawn the way the game draws it, and
-// compares its frame rate with a raw Raylib-cs scene of 200 lit cubes run in a process of its own,
-// in turns with the game's frames (the machine's load changes; the ratio is what counts). Run under a display:
+// Plays each scene a player stays in uncapped at 1280x720 for a fixed time, drawn the way the game
+// draws it, and compares its frame rate and CPU time with a raw Raylib-cs scene of 200 lit cubes run
+// in a process of its own, in turns with the game's frames (the machine's load changes; the ratios
+// are what count). The ads fill as in the window (the game's own ad screens), and the promotion
+// feeds are served on the loopback. Run under a display:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Scenes -c Release -- [seconds] [rounds]
-// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows off, BENCH_EDGES=1 the edge filter on.)
-if (args.Length > 0 && args[0] == RawProcess.ChildSwitch)
+// (BENCH_ONLY=name runs the scenes whose name holds it; BENCH_PLAIN=1 turns soft shadows off, BENCH_EDGES=1 the edge filter on;
+// BENCH_SIZE=1920x1080 plays game and raw scene at that size, under a screen as large, with the goal of 60 fps in every turn.)
+if (args.Length > 2 && args[0] == RawProcess.ChildSwitch)
 {
-    return RawProcess.RunChild();
+    return RawProcess.RunChild(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture));
+}
+
+var sizeAsked = Environment.GetEnvironmentVariable("BENCH_SIZE") is { Length: > 0 } size ? size : null;
+if (!TryParseSize(sizeAsked ?? "1280x720", out var width, out var height))
+{
+    Console.Error.WriteLine($"BENCH_SIZE={sizeAsked}: give the window size as WIDTHxHEIGHT, e.g. 1920x1080.");
+    return 2;
 }
 
 var seconds = args.Length > 0 && double.TryParse(args[0], CultureInfo.InvariantCulture, out var s) && s > 0 ? s : 3.0;
 var rounds = args.Length > 1 && int.TryParse(args[1], CultureInfo.InvariantCulture, out var r) && r > 0 ? r : 2;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.InitWindow(1280, 720, "Wayfarer scenes bench");
+Raylib.InitWindow(width, height, "Wayfarer scenes bench");
 if (!Raylib.IsWindowReady())
 {
     Console.Error.WriteLine("No window: run under a display (xvfb-run -a ...).");
     return 1;
 }
 
+if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+{
+    Console.Error.WriteLine($"The window is {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, not {width}x{height}: give the display a screen as large (xvfb-run -s \"-screen 0 {width}x{height}x24\").");
+    Raylib.CloseWindow();
+    return 1;
+}
+
 Raylib.SetTargetFPS(0);
-using var raw = RawProcess.Start();
+using var raw = RawProcess.Start(width, height);
 var rawHere = new RawCubes();
 var data = Path.Combine(Path.GetTempPath(), "wayfarer-bench-" + Environment.ProcessId);
-using var game = GameHarness.Start("MainMenu", data);
+using var feeds = new PromotionFeeds();
+using var game = GameHarness.Start("MainMenu", data, 12345, _ =>
+{
+    // As in the window: the house network fills every request, and the feeds have a host.
+    var world = GameWorld.Current;
+    HouseAdNetwork.Of(world).Fills = true;
+    world.Settings.SetOverride(AdsSettings.adsSettingsAssetName, "{ \"crossPromotionBaseUrl\": \"" + feeds.BaseUrl + "\" }");
+});
 using var log = new Log();
 var renderer = new SceneRenderer(log);
 
@@ -45,16 +73,25 @@ var ui = new UiPainter(log);
 renderer.Occluders = ui.Occluders;
 var cases = new List<BenchCase>
 {
-    new("MainMenu", 1.2, MainMenu),
-    new("LevelSelection", 1.0, () => Load("LevelSelection")),
-    new("GamePlay (road)", 1.0, OnTheRoad) { Hold = Throttle, MeasureShadows = true },
-    new("GamePlay (garage)", null, InTheGarage),
-    new("Hunting ground", null, InTheHuntingGround, () => game.SetInt("modeselected", 0)),
-    new("Vehicle garage", null, () => Load(Wayfarer.Game.State.GameSettings.getGarageSceneName())),
-    new("Game complete", null, () => Load(Wayfarer.Game.State.GameSettings.getGameCompleteSceneName())),
+    new("MainMenu", MainMenu),
+    new("Settings", OpenSettings, () => game.Click("SettingsBackBtn")),
+    new("LevelSelection", () => Load("LevelSelection")),
+    new("GamePlay (road)", OnTheRoad) { Hold = Throttle, MeasureShadows = true },
+    new("Pause menu (road)", PauseOnTheRoad, () => game.Click("ResumeBtn")),
+    new("GamePlay (garage)", InTheGarage),
+    new("Level complete (garage)", LevelCompleteInTheGarage, () => game.TimeScale = GameSettings.getResumedTimeScale()),
+    new("Hunting ground", InTheHuntingGround, () => game.SetInt("modeselected", 0)),
+    new("Vehicle garage", () => Load(GameSettings.getGarageSceneName())),
+    new("Game complete", () => Load(GameSettings.getGameCompleteSceneName())),
+    new("Interstitial ad", Interstitial, CloseAds),
+    new("Rewarded video ad", RewardedVideo, CloseAds),
+    new("Cross-promotion panel", PromotionPanel, ClosePromotion),
 };
 
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rounds} rounds of {seconds:0.#} s per scene, 1280x720, uncapped; raw = Raylib-cs, 200 lit cubes and a floor"));
+// The absolute goal at a large window: every turn at 60 fps or better.
+double? fpsFloor = sizeAsked is null ? null : 60.0;
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{rounds} rounds of {seconds:0.#} s per scene, {width}x{height}, uncapped; raw = Raylib-cs, 200 lit cubes and a floor"));
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"goals per scene: fps ratio >= {BenchCase.RatioGoal:0.0}, CPU ratio (raw ms / game ms per frame) >= {BenchCase.CpuGoal:0.0}, 0 B per frame{(fpsFloor is { } f ? $", every turn >= {f:0} fps" : string.Empty)}"));
 const double Slice = 0.5;
 for (var round = 0; round < rounds; round++)
 {
@@ -77,6 +114,7 @@ for (var round = 0; round < rounds; round++)
         double rawFrames = 0, rawTime = 0, rawCpu = 0, gameCpu = 0;
         var process = Process.GetCurrentProcess();
         var total = default(Result);
+        var lowestTurn = double.MaxValue;
         for (var turn = 0; turn * Slice < seconds; turn++)
         {
             var (frames, time, cpu) = RunRaw(Slice);
@@ -85,7 +123,9 @@ for (var round = 0; round < rounds; round++)
             rawCpu += cpu;
             rawFrames += frames;
             rawTime += time;
-            total += Play(c, Slice);
+            var played = Play(c, Slice);
+            total += played;
+            lowestTurn = Math.Min(lowestTurn, played.Fps);
             process.Refresh();
             gameCpu += (process.TotalProcessorTime - cpu1).TotalMilliseconds;
             if (c.MeasureShadows)
@@ -109,7 +149,7 @@ for (var round = 0; round < rounds; round++)
 
         if (Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1")
         {
-            Console.WriteLine($"{c.Name}: tick {Split[0] / (double)total.Frames:0.0} B/frame, 3D {Split[1] / (double)total.Frames:0.0} B/frame, {renderer.BatchBakes - bakes} bakes");
+            Console.WriteLine($"{c.Name}: tick {Split[0] / (double)total.Frames:0.0} B/frame, UI layout {Split[2] / (double)total.Frames:0.0}, 3D {Split[1] / (double)total.Frames:0.0}, UI drawing {Split[3] / (double)total.Frames:0.0}, {renderer.BatchBakes - bakes} bakes");
         }
 
         if (Sampler is { } sampler)
@@ -121,17 +161,18 @@ for (var round = 0; round < rounds; round++)
         Array.Clear(Split);
         var here = RawHere(Slice);
         c.Teardown?.Invoke();
-        c.Add(total, rawFrames / rawTime);
-        c.Cpu = string.Create(CultureInfo.InvariantCulture, $"cpu ms/frame game {gameCpu / total.Frames:0.0} raw {rawCpu / rawFrames:0.0} (ratio {rawCpu / rawFrames / (gameCpu / total.Frames):0.00}); raw in this process {here:0} fps");
-        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawnTriangles} tris, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters, {renderer.OccludedPixels / (1280f * 720f):P0} under solid UI; UI {ui.DrawCalls} draws, {ui.ReusedCanvases} cached canvases";
+        var cpuRatio = rawCpu / rawFrames / (gameCpu / total.Frames);
+        c.Add(total, rawFrames / rawTime, cpuRatio, lowestTurn);
+        c.Cpu = string.Create(CultureInfo.InvariantCulture, $"cpu ms/frame game {gameCpu / total.Frames:0.0} raw {rawCpu / rawFrames:0.0} (ratio {cpuRatio:0.00}); lowest turn {lowestTurn:0} fps; raw in this process {here:0} fps");
+        c.Draws = $"{renderer.DrawnMeshes} meshes, {renderer.DrawnTriangles} tris, {renderer.DrawCalls} 3D draws, {renderer.MovingShadowCasters} moving casters, {renderer.OccludedPixels / ((float)width * height):P0} under solid UI; UI {ui.DrawCalls} draws, {ui.ReusedCanvases} cached canvases";
     }
 }
 
 Console.WriteLine();
-Console.WriteLine("scene                          fps    raw fps  ratio (goal)   bytes/frame  still shadow redraws/s");
-foreach (var c in cases)
+Console.WriteLine("scene                          fps    raw fps  ratio (goal)   bytes/frame  still shadow redraws/s  missed goals");
+foreach (var c in cases.Where(c => c.Played > 0))
 {
-    Console.WriteLine(c.Summary());
+    Console.WriteLine(c.Summary(fpsFloor));
 }
 
 var coldStart = ColdStart(3);
@@ -143,7 +184,7 @@ var onRoad = cases.Single(c => c.MeasureShadows);
 var share = 1.0 - (onRoad.Shadowed.Fps / Math.Max(onRoad.Unshadowed.Fps, 1e-9));
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"shadow work on the road: {share * 100:0.0}% of the frame (goal <= 15%): {onRoad.Shadowed.Fps:0.0} fps with, {onRoad.Unshadowed.Fps:0.0} fps without, in the same turns"));
-var allOk = cases.All(c => c.Met) && share <= 0.15 && cases.All(c => c.MedianBytes <= 0.0) && coldStart is <= 0.8;
+var allOk = cases.All(c => c.Played == 0 || c.Missed(fpsFloor).Count == 0) && share <= 0.15 && coldStart is <= 0.8;
 Console.WriteLine(allOk ? "all goals met" : "some goals missed");
 
 ui.Dispose();
@@ -248,19 +289,23 @@ Result Play(BenchCase c, double limit)
         {
             RaylibInput.Poll(world);
         }
+        else
+        {
+            // The window's input is not read on a held run; the screen's size still is.
+            world.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
 
         world.Tick(Math.Min(Raylib.GetFrameTime(), 0.1));
-        Split[0] += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var ticked = GC.GetAllocatedBytesForCurrentThread();
         Raylib.BeginDrawing();
         ui.Prepare(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var drawStart = GC.GetAllocatedBytesForCurrentThread();
+        var prepared = GC.GetAllocatedBytesForCurrentThread();
         if (!No3D && !ui.CoversScreen)
         {
             renderer.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         }
 
-        Split[1] += GC.GetAllocatedBytesForCurrentThread() - drawStart;
-
+        var drawn = GC.GetAllocatedBytesForCurrentThread();
         if (!NoUi)
         {
             ui.Draw(world, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -274,6 +319,12 @@ Result Play(BenchCase c, double limit)
             continue;
         }
 
+        // Where the counted frame's bytes went: the tick (input too), the UI's layout, the 3D, the UI's drawing.
+        var ended = GC.GetAllocatedBytesForCurrentThread();
+        Split[0] += ticked - allocated;
+        Split[1] += drawn - prepared;
+        Split[2] += prepared - ticked;
+        Split[3] += ended - drawn;
         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         frames++;
     }
@@ -410,6 +461,105 @@ void InTheGarage()
     game.Step(30);
 }
 
+// The settings screen from the main menu's SETTINGS, on its first page.
+void OpenSettings()
+{
+    MainMenu();
+    game.Click("SettingsBtn");
+    game.Step(10);
+}
+
+// The pause screen over the road; the pause brings a video first, which the player closes.
+void PauseOnTheRoad()
+{
+    OnTheRoad();
+    game.Click("PauseBtn");
+    CloseAds();
+    game.Step(10);
+}
+
+// The garage job done: its dialog over the garage, held up while measured (in play the result
+// scene follows after a couple of seconds); the video the finish brings is closed first.
+void LevelCompleteInTheGarage()
+{
+    InTheGarage();
+    var handler = GameHandler.Instance!;
+    handler.gameCompleteSceneTime = 3600f;
+    handler.TaskComplete();
+    CloseAds();
+    game.Step(10);
+}
+
+// The interstitial that comes over the loading screen when a level is picked (the level then
+// loads under it).
+void Interstitial()
+{
+    Load("LevelSelection");
+    game.Click("LevelsBtn");
+    game.AdvanceUntil(() => InterstitialAdController.Instance?.isInterstitialLoaded() == true, 10, "an interstitial loaded");
+    game.Click("Level1");
+    game.AdvanceUntil(() => AdScreens.Instance?.Current is { Kind: HouseAdKind.Interstitial }, 5, "the interstitial on screen");
+}
+
+// The shop's free coins: the rewarded video over the shop.
+void RewardedVideo()
+{
+    MainMenu();
+    game.Click("ShopBtn");
+    game.AdvanceUntil(() => VideoAdsController.Instance?.isVideoAdAvailable == true && HouseAdNetwork.Of(game.World).IsLoaded(VideoAdsController.REWARDED_VIDEO_PLACEMENT), 10, "a rewarded video loaded");
+    game.QuickClick("FreeCoinsBtn");
+    game.AdvanceUntil(() => AdScreens.Instance?.Current is { Kind: HouseAdKind.RewardedVideo }, 5, "the rewarded video on screen");
+}
+
+// The promotion interstitial the exit dialog's NO brings in the main menu.
+void PromotionPanel()
+{
+    MainMenu();
+    var until = DateTime.UtcNow.AddSeconds(10);
+    while (CrossPromoInterstitialController.Instance?.haveUpdatedData != true)
+    {
+        if (DateTime.UtcNow > until)
+        {
+            throw new TimeoutException("The promotion's feed did not arrive from the loopback within 10 s.");
+        }
+
+        game.Step();
+        Thread.Sleep(2);
+    }
+
+    game.PressKey("Escape");
+    game.QuickClick("NoBtn");
+    game.AdvanceUntil(() => game.IsShown("PromoInterstitial"), 5, "the promotion panel on screen");
+}
+
+void ClosePromotion()
+{
+    game.AdvanceUntil(() => game.IsShown("PromoCloseBtn"), 10, "the promotion's close");
+    game.QuickClick("PromoCloseBtn");
+}
+
+// Closes what the house network has on screen as a player does: an interstitial once its close
+// shows, a video once it has played to its end.
+void CloseAds()
+{
+    for (var i = 0; i < 4 && AdScreens.Instance?.Current is { } show; i++)
+    {
+        var close = show.IsVideo ? "VideoCloseBtn" : "AdCloseBtn";
+        game.AdvanceUntil(() => game.IsShown(close), 30, "the ad's close");
+        game.QuickClick(close);
+    }
+}
+
+static bool TryParseSize(string text, out int width, out int height)
+{
+    width = height = 0;
+    var parts = text.Split('x', 'X');
+    return parts.Length == 2
+        && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+        && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+        && width is >= 320 and <= 7680 && height is >= 240 and <= 4320;
+}
+
 internal static class Gl
 {
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
@@ -418,7 +568,7 @@ internal static class Gl
 
 internal static partial class Program
 {
-    internal static readonly long[] Split = new long[2];
+    internal static readonly long[] Split = new long[4];
 
     internal static readonly AllocationSampler? Sampler = Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1" ? new AllocationSampler() : null;
 
@@ -435,13 +585,21 @@ internal readonly record struct Result(int Frames, double Seconds, long Bytes, i
     public static Result operator +(Result a, Result b) => new(a.Frames + b.Frames, a.Seconds + b.Seconds, a.Bytes + b.Bytes, a.StillRedraws + b.StillRedraws);
 }
 
-internal sealed class BenchCase(string name, double? goal, Action setup, Action? teardown = null)
+internal sealed class BenchCase(string name, Action setup, Action? teardown = null)
 {
+    /// <summary>The game's frames per second against the raw scene's, in the same turns.</summary>
+    public const double RatioGoal = 1.2;
+
+    /// <summary>The raw scene's CPU time per frame against the game's: the game costs no more.</summary>
+    public const double CpuGoal = 1.0;
+
     private readonly List<double> ratios = new();
     private readonly List<double> fps = new();
     private readonly List<double> raws = new();
     private readonly List<double> bytes = new();
     private readonly List<double> redraws = new();
+    private readonly List<double> cpuRatios = new();
+    private readonly List<double> lowestTurns = new();
 
     public Action Setup => setup;
 
@@ -460,7 +618,8 @@ internal sealed class BenchCase(string name, double? goal, Action setup, Action?
 
     public double MedianBytes => Median(bytes);
 
-    public bool Met => goal is not { } g || Median(ratios) >= g;
+    /// <summary>How many rounds were measured.</summary>
+    public int Played => fps.Count;
 
     /// <summary>Whether the run also plays its frames without shadows, turn about, to price them.</summary>
     public bool MeasureShadows { get; init; }
@@ -469,7 +628,7 @@ internal sealed class BenchCase(string name, double? goal, Action setup, Action?
 
     public Result Shadowed { get; private set; }
 
-    public void Add(Result r, double rawFps)
+    public void Add(Result r, double rawFps, double cpuRatio, double lowestTurnFps)
     {
         Shadowed += r;
         fps.Add(r.Fps);
@@ -477,10 +636,44 @@ internal sealed class BenchCase(string name, double? goal, Action setup, Action?
         ratios.Add(r.Fps / rawFps);
         bytes.Add(r.BytesPerFrame);
         redraws.Add(r.StillRedraws / Math.Max(r.Seconds, 1e-9));
+        cpuRatios.Add(cpuRatio);
+        lowestTurns.Add(lowestTurnFps);
     }
 
-    public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"{name,-28} {Median(fps),6:0.0} {Median(raws),8:0.0}  {Median(ratios),5:0.00}x {(goal is { } g ? $"(>= {g:0.0})" : "      "),-8} {Median(bytes),9:0.0}      {Median(redraws),5:0.0}   {(Met ? string.Empty : "MISSED")}  {Cpu}; {Draws}");
+    /// <summary>The goals the medians of the rounds miss; <paramref name="fpsFloor"/> is the frame rate every turn must hold, if any.</summary>
+    public List<string> Missed(double? fpsFloor)
+    {
+        var missed = new List<string>();
+        if (Median(ratios) < RatioGoal)
+        {
+            missed.Add("fps ratio");
+        }
+
+        if (Median(cpuRatios) < CpuGoal)
+        {
+            missed.Add("cpu ratio");
+        }
+
+        if (Median(bytes) > 0.0)
+        {
+            missed.Add("bytes");
+        }
+
+        if (fpsFloor is { } floor && Median(lowestTurns) < floor)
+        {
+            missed.Add(string.Create(CultureInfo.InvariantCulture, $"{floor:0} fps"));
+        }
+
+        return missed;
+    }
+
+    public string Summary(double? fpsFloor)
+    {
+        var missed = Missed(fpsFloor);
+        var verdict = missed.Count == 0 ? string.Empty : "MISSED " + string.Join(", MISSED ", missed);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{name,-28} {Median(fps),6:0.0} {Median(raws),8:0.0}  {Median(ratios),5:0.00}x (>= {RatioGoal:0.0}) {Median(bytes),9:0.0}      {Median(redraws),5:0.0}   {verdict}  {Cpu}; {Draws}");
+    }
 
     private static double Median(List<double> values)
     {

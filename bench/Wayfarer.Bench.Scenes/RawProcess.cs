@@ -19,7 +19,8 @@ internal sealed class RawProcess : IDisposable
 
     private RawProcess(Process child) => this.child = child;
 
-    public static RawProcess Start()
+    /// <summary>Starts the child with a window of <paramref name="width"/> by <paramref name="height"/>, the size the game's scenes are drawn at.</summary>
+    public static RawProcess Start(int width, int height)
     {
         var host = Environment.ProcessPath ?? throw new InvalidOperationException("No process path to start the raw scene with.");
         var info = new ProcessStartInfo(host)
@@ -34,6 +35,8 @@ internal sealed class RawProcess : IDisposable
         }
 
         info.ArgumentList.Add(ChildSwitch);
+        info.ArgumentList.Add(width.ToString(CultureInfo.InvariantCulture));
+        info.ArgumentList.Add(height.ToString(CultureInfo.InvariantCulture));
         var process = Process.Start(info) ?? throw new InvalidOperationException("The raw scene's process did not start.");
         var ready = process.StandardOutput.ReadLine();
         if (ready != "ready")
@@ -86,10 +89,10 @@ internal sealed class RawProcess : IDisposable
     }
 
     /// <summary>The child's side: opens its window, then draws the raw scene whenever asked.</summary>
-    public static int RunChild()
+    public static int RunChild(int width, int height)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1280, 720, "Wayfarer scenes bench: raw scene");
+        Raylib.InitWindow(width, height, "Wayfarer scenes bench: raw scene");
         if (!Raylib.IsWindowReady())
         {
             Console.WriteLine("no window");

@@ -194,7 +194,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
         }
 
         var left = Math.Max(0.0, Duration - shownFor);
-        var whole = ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        var whole = Counted(WholeSeconds, left);
         if (!show.IsVideo)
         {
             if (show.Kind == HouseAdKind.Interstitial && left <= 0 && InterstitialClose is { } close && !close.GameObject.ActiveSelf)
@@ -220,7 +220,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
         var ended = left <= 0;
         if (VideoTimer is not null)
         {
-            VideoTimer.Content = ended ? "AD" : "AD · 0:" + ((int)Math.Ceiling(left)).ToString("00", CultureInfo.InvariantCulture);
+            VideoTimer.Content = ended ? "AD" : Counted(AdTimer, left);
         }
 
         if (show.Kind == HouseAdKind.SkippableVideo)
@@ -234,7 +234,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
 
             if (VideoSkipText is not null)
             {
-                VideoSkipText.Content = canSkip ? "SKIP ›" : "Skip in " + ((int)Math.Ceiling(SkipAfterSeconds - shownFor)).ToString(CultureInfo.InvariantCulture);
+                VideoSkipText.Content = canSkip ? "SKIP ›" : Counted(SkipIn, SkipAfterSeconds - shownFor);
             }
 
             VideoClose?.GameObject.SetActive(ended);
@@ -244,7 +244,7 @@ public sealed class AdScreens : Component, IHouseAdPresenter
             VideoRewardBadge?.SetActive(ended);
             if (VideoSkipText is not null)
             {
-                VideoSkipText.Content = ended ? RewardEarnedText : "Reward in " + whole + " s";
+                VideoSkipText.Content = ended ? RewardEarnedText : Counted(RewardIn, left);
             }
 
             VideoSkip?.GameObject.SetActive(true);
@@ -273,6 +273,21 @@ public sealed class AdScreens : Component, IHouseAdPresenter
             carRest ??= VideoCar.Position;
             VideoCar.Position = carRest.Value + new Vector2(MathF.Sin(phase * 0.7f) * 40f, MathF.Abs(MathF.Sin(phase * 3f)) * -10f);
         }
+    }
+
+    // The countdowns' texts, made once: the screens set them every frame.
+    private static readonly string[] WholeSeconds = Counts(static n => n.ToString(CultureInfo.InvariantCulture));
+    private static readonly string[] AdTimer = Counts(static n => "AD · 0:" + n.ToString("00", CultureInfo.InvariantCulture));
+    private static readonly string[] SkipIn = Counts(static n => "Skip in " + n.ToString(CultureInfo.InvariantCulture));
+    private static readonly string[] RewardIn = Counts(static n => "Reward in " + n.ToString(CultureInfo.InvariantCulture) + " s");
+
+    private static string[] Counts(Func<int, string> text) => Enumerable.Range(0, 61).Select(text).ToArray();
+
+    /// <summary>The text for <paramref name="seconds"/> left, counted up to the whole second.</summary>
+    private static string Counted(string[] texts, double seconds)
+    {
+        var n = Math.Clamp((int)Math.Ceiling(seconds), 0, texts.Length - 1);
+        return texts[n];
     }
 
     private void Fill(Image? art, Text? title, Text? line, Button? action)
