@@ -14,17 +14,18 @@ using System.Globalization;
 // release folder (made with the README's publish command unless --release DIR names one).
 //
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run --project bench/Wayfarer.Bench.Start -c Release -- [runs] [--release DIR | --no-release]
+// (--release may be given more than once, to compare release folders made in other ways.)
 const double Goal = 1.0;
 
 var runs = 5;
-string? releaseDir = null;
+var releaseDirs = new List<string>();
 var withRelease = true;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
         case "--release" when i + 1 < args.Length:
-            releaseDir = Path.GetFullPath(args[++i]);
+            releaseDirs.Add(Path.GetFullPath(args[++i]));
             break;
         case "--no-release":
             withRelease = false;
@@ -61,13 +62,21 @@ try
     games.Add(new Game("built game", built, Bare: false));
     if (withRelease)
     {
-        releaseDir ??= Publish(work);
-        if (releaseDir is null)
+        if (releaseDirs.Count == 0)
         {
-            return 1;
+            if (Publish(work) is not { } published)
+            {
+                return 1;
+            }
+
+            releaseDirs.Add(published);
         }
 
-        games.Add(new Game("release", Path.Combine(releaseDir, "Wayfarer"), Bare: true));
+        foreach (var dir in releaseDirs)
+        {
+            var name = releaseDirs.Count == 1 ? "release" : "release " + Path.GetFileName(dir);
+            games.Add(new Game(name, Path.Combine(dir, "Wayfarer"), Bare: true));
+        }
     }
 
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"start-up to the first frame, {runs} rounds, load {LoadAverage()} at the start"));
@@ -114,7 +123,7 @@ try
     {
         if (starts.Count == 0)
         {
-            Console.WriteLine($"{game.Name,-11} {Label(kind),-30} no first frame reported");
+            Console.WriteLine($"{game.Name,-12} {Label(kind),-30} no first frame reported");
             continue;
         }
 
@@ -126,8 +135,8 @@ try
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{game.Name,-11} {Label(kind),-30} {median.Seconds:0.00} s median of {starts.Count} ({sorted[0].Seconds:0.00} .. {sorted[^1].Seconds:0.00})"));
-        Console.WriteLine($"{string.Empty,-11}   {median.Line}");
+            $"{game.Name,-12} {Label(kind),-30} {median.Seconds:0.00} s median of {starts.Count} ({sorted[0].Seconds:0.00} .. {sorted[^1].Seconds:0.00})"));
+        Console.WriteLine($"{string.Empty,-12}   {median.Line}");
     }
 
     var met = firstStarts.Count == games.Count && firstStarts.All(s => s <= Goal);
