@@ -371,6 +371,21 @@ public sealed partial class SceneRenderer
         stillValid = true;
     }
 
+    /// <summary>
+    /// False when a sphere lies wholly outside the ground area the shadow map covers (seen from
+    /// the sun): every point of it reads as lit there, so it needs no shadow map read.
+    /// </summary>
+    private bool InShadowArea(Vector3 centre, float radius)
+    {
+        // The sun's view is orthographic: the map's area is -1..1 across and up after the
+        // transform, and a sphere reaches its radius times the transform's scale either way.
+        var m = lightViewProjection;
+        var p = Raymath.Vector3Transform(RenderSpace.Mirror(centre), m);
+        var across = radius * MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12) + (m.M13 * m.M13));
+        var up = radius * MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22) + (m.M23 * m.M23));
+        return MathF.Abs(p.X) - across < 1f && MathF.Abs(p.Y) - up < 1f;
+    }
+
     private static void BeginLightView(ShadowKey key)
     {
         var eye = key.Centre - (key.Direction * 120f);

@@ -30,6 +30,8 @@ public sealed partial class SceneRenderer : IDisposable
     private int shadowDraws;
     private int triangles;
     private int fogVariant;
+    private float fogStart;
+    private Vector3 viewPosition;
     private bool shadowedFrame;
     private Vector3? sunDirection;
     private bool warnedNoCamera;
@@ -215,11 +217,11 @@ public sealed partial class SceneRenderer : IDisposable
 
             if (d.Part is { } part)
             {
-                DrawSurface(part.Material, part.ReceiveShadows && part.Radius >= ShadowReceiverMinRadius, transparentPass: false, part.Gpu, part.World);
+                DrawSurface(part.Material, part.ReceiveShadows && part.Radius >= ShadowReceiverMinRadius, transparentPass: false, part.Gpu, part.World, part.Centre, part.Radius);
             }
             else
             {
-                DrawOne(d.Renderer!, WorldOf(d.Renderer!, out _, out _), transparentPass: false, d.Radius >= ShadowReceiverMinRadius);
+                DrawOne(d.Renderer!, transparentPass: false);
             }
         }
 
@@ -241,7 +243,7 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             }
 
-            DrawOne(r, WorldOf(r, out _, out var radius), transparentPass: true, radius >= ShadowReceiverMinRadius);
+            DrawOne(r, transparentPass: true);
         }
 
         Rlgl.EnableDepthMask();
@@ -291,12 +293,20 @@ public sealed partial class SceneRenderer : IDisposable
         return data;
     }
 
-    private void DrawOne(MeshRenderer r, in Matrix4x4 world, bool transparentPass, bool large)
-        => DrawSurface(r.Material, r.ReceiveShadows && large, transparentPass, ((RendererData)r.HostData!).Gpu, world);
-
-    private unsafe void DrawSurface(Wayfarer.Engine.Rendering.Material m, bool receiveShadows, bool transparentPass, RlMesh gpu, in Matrix4x4 world)
+    private void DrawOne(MeshRenderer r, bool transparentPass)
     {
-        var v = LightingAvailable ? VariantFor(!m.Unlit, receiveShadows && shadowedFrame, m.MainTexture is not null) : baseVariant;
+        ref readonly var world = ref WorldOf(r, out var centre, out var radius);
+        DrawSurface(r.Material, r.ReceiveShadows && radius >= ShadowReceiverMinRadius, transparentPass, ((RendererData)r.HostData!).Gpu, world, centre, radius);
+    }
+
+    /// <summary>Draws one surface whose points all lie within <paramref name="radius"/> of <paramref name="centre"/>.</summary>
+    private unsafe void DrawSurface(Wayfarer.Engine.Rendering.Material m, bool receiveShadows, bool transparentPass, RlMesh gpu, in Matrix4x4 world, Vector3 centre, float radius)
+    {
+        // Work no pixel of it needs is left out of its program: the fog for a surface wholly
+        // nearer than where the fog begins, the shadow map for one wholly outside its area.
+        var shadows = receiveShadows && shadowedFrame && InShadowArea(centre, radius);
+        var fog = fogVariant == 1 && Vector3.Distance(centre, viewPosition) + radius <= fogStart ? 0 : fogVariant;
+        var v = LightingAvailable ? VariantFor(!m.Unlit, shadows, m.MainTexture is not null, fog) : baseVariant;
         var material = v.Material;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.MainTexture is { } tex ? Textures.Get(tex) : white;
@@ -316,18 +326,18 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>The program for a surface this frame, compiled on first use; its frame uniforms are set once a frame.</summary>
-    private LitVariant VariantFor(bool lit, bool shadows, bool textured)
+    private LitVariant VariantFor(bool lit, bool shadows, bool textured, int fog)
     {
         shadows &= lit;
         var soft = shadows && SoftShadows;
-        var i = VariantIndex(lit, shadows, fogVariant, textured, soft);
+        var i = VariantIndex(lit, shadows, fog, textured, soft);
         var v = variants[i];
         if (v is null)
         {
-            v = LoadVariant(lit, shadows, fogVariant, textured, soft);
+            v = LoadVariant(lit, shadows, fog, textured, soft);
             if (v is null)
             {
-                log.Warning($"A lit shader variant (lit {lit}, shadows {shadows}, fog {fogVariant}, textured {textured}) did not compile; using the plain one.");
+                log.Warning($"A lit shader variant (lit {lit}, shadows {shadows}, fog {fog}, textured {textured}) did not compile; using the plain one.");
                 v = baseVariant;
             }
 
@@ -370,6 +380,8 @@ public sealed partial class SceneRenderer : IDisposable
         shadowedFrame = shadowed;
         sunDirection = sun is null || sun.Direction.LengthSquared() < 1e-12f ? null : Vector3.Normalize(sun.Direction);
         fogVariant = settings.FogEnabled ? (int)settings.FogMode + 1 : 0;
+        fogStart = settings.FogStart;
+        viewPosition = view.Position;
         var amb = settings.AmbientColor;
         var ai = settings.AmbientIntensity;
         var lightColor = Vector3.Zero;
