@@ -22,8 +22,7 @@ public sealed partial class UiPainter
         var c = ToRaylib(color);
         if (sprite is not null)
         {
-            var tex = textures.Get(sprite);
-            Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), ToRaylib(rect), Vector2.Zero, 0f, c);
+            DrawSprite(sprite, rect, rect, c);
         }
         else if (radius > 0.5f)
         {
@@ -73,9 +72,53 @@ public sealed partial class UiPainter
             return;
         }
 
-        var tex = textures.Get(image.Sprite);
-        var source = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        Raylib.DrawTexturePro(tex, source, ToRaylib(shown), Vector2.Zero, 0f, color);
+        if (!image.Sprite.IsStretched)
+        {
+            var tex = textures.Get(image.Sprite);
+            var source = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+            Raylib.DrawTexturePro(tex, source, ToRaylib(shown), Vector2.Zero, 0f, color);
+            return;
+        }
+
+        DrawSprite(image.Sprite, rect, shown, color);
+    }
+
+    /// <summary>
+    /// Draws the part of a sprite laid over <paramref name="rect"/> that falls in
+    /// <paramref name="shown"/> (inside it). A stretched sprite (a narrow frame or face) goes in
+    /// three pieces: its sides at the picture's scale, its middle columns across the rest.
+    /// </summary>
+    private void DrawSprite(EngineTexture sprite, UiRect rect, UiRect shown, Color color)
+    {
+        var tex = textures.Get(sprite);
+        if (!sprite.IsStretched)
+        {
+            Piece(tex, 0f, tex.Width, rect.X, rect.Right, rect, shown, color);
+            return;
+        }
+
+        var side = MathF.Min(sprite.Side * rect.Width / sprite.FullWidth, rect.Width * 0.5f);
+        Piece(tex, 0f, sprite.Side, rect.X, rect.X + side, rect, shown, color);
+        Piece(tex, sprite.Side, tex.Width - sprite.Side, rect.X + side, rect.Right - side, rect, shown, color);
+        Piece(tex, tex.Width - sprite.Side, tex.Width, rect.Right - side, rect.Right, rect, shown, color);
+    }
+
+    // Columns [u0, u1) of the texture across [x0, x1) of the screen, the rows spread over the
+    // rect's height; only what falls in the shown part is drawn.
+    private static void Piece(Texture2D tex, float u0, float u1, float x0, float x1, UiRect rect, UiRect shown, Color color)
+    {
+        var left = MathF.Max(x0, shown.X);
+        var right = MathF.Min(x1, shown.Right);
+        if (right <= left || x1 <= x0)
+        {
+            return;
+        }
+
+        var perPixel = (u1 - u0) / (x1 - x0);
+        var top = (shown.Y - rect.Y) / rect.Height * tex.Height;
+        var bottom = (shown.Bottom - rect.Y) / rect.Height * tex.Height;
+        var source = new Rectangle(u0 + ((left - x0) * perPixel), top, (right - left) * perPixel, bottom - top);
+        Raylib.DrawTexturePro(tex, source, new Rectangle(left, shown.Y, right - left, shown.Height), Vector2.Zero, 0f, color);
     }
 
     // fan[0] is the centre. Each edge step goes in as a quad with its last corner repeated, the way
@@ -96,20 +139,33 @@ public sealed partial class UiPainter
                 (b, c) = (c, b);
             }
 
-            Vertex(rect, a);
-            Vertex(rect, b);
-            Vertex(rect, c);
-            Vertex(rect, c);
+            Vertex(rect, a, sprite);
+            Vertex(rect, b, sprite);
+            Vertex(rect, c, sprite);
+            Vertex(rect, c, sprite);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(UiRect rect, Vector2 p)
+    private static void Vertex(UiRect rect, Vector2 p, EngineTexture? sprite)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.TexCoord2f(sprite is { IsStretched: true } ? StretchedU(sprite, rect, p.X) : (p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
         Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    // Where a point across the rect falls in a stretched sprite: on a side, or in its middle columns.
+    private static float StretchedU(EngineTexture sprite, UiRect rect, float x)
+    {
+        var side = MathF.Min(sprite.Side * rect.Width / sprite.FullWidth, rect.Width * 0.5f);
+        var from = x - rect.X;
+        var u = from < side
+            ? from / side * sprite.Side
+            : from > rect.Width - side
+                ? sprite.Width - ((rect.Width - from) / side * sprite.Side)
+                : sprite.Side + ((from - side) / MathF.Max(rect.Width - (2f * side), 1e-3f) * (sprite.Width - (2f * sprite.Side)));
+        return u / sprite.Width;
     }
 
     private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);

@@ -223,7 +223,8 @@ public sealed partial class UiPainter : IDisposable
                         continue;
                     }
 
-                    insetX = inset * r.Width / sprite.Width;
+                    // A stretched sprite's sides are drawn at the scale of the picture it stands for.
+                    insetX = inset * r.Width / sprite.PictureWidth;
                     insetY = inset * r.Height / sprite.Height;
                     break;
                 default:

@@ -14,6 +14,8 @@ public sealed class Texture
     private int height;
     private byte[] pixels;
     private bool repeat = true;
+    private int fullWidth;
+    private int side;
 
     public Texture(string name, int width, int height, byte[]? pixels = null)
     {
@@ -45,6 +47,31 @@ public sealed class Texture
 
     /// <summary>Row-major RGBA bytes, top row first.</summary>
     public byte[] Pixels => Settled().pixels;
+
+    /// <summary>
+    /// For a picture whose middle columns are all alike (a framed panel, a button face), kept
+    /// narrow: the width of the picture it stands for. Its <see cref="Side"/> columns on the left
+    /// and on the right are the picture's own; the few columns between them stand for its whole
+    /// middle, which the host stretches across the rest. 0: the texture is the picture.
+    /// </summary>
+    public int FullWidth
+    {
+        get => Settled().fullWidth;
+        init => fullWidth = value;
+    }
+
+    /// <summary>With <see cref="FullWidth"/>, how many columns on each side are drawn as painted.</summary>
+    public int Side
+    {
+        get => Settled().side;
+        init => side = value;
+    }
+
+    /// <summary>Whether the texture is a narrow stand-in for a wider picture (see <see cref="FullWidth"/>).</summary>
+    public bool IsStretched => FullWidth > Width && Side > 0 && Side * 2 < Width;
+
+    /// <summary>The width of the picture, in texture pixels: <see cref="FullWidth"/> for a stretched one.</summary>
+    public int PictureWidth => IsStretched ? FullWidth : Width;
 
     /// <summary>Repeat (true) or clamp at the edges.</summary>
     public bool Repeat
@@ -86,6 +113,8 @@ public sealed class Texture
             height = painted.Height;
             pixels = painted.Pixels;
             repeat = painted.Repeat;
+            fullWidth = painted.FullWidth;
+            side = painted.Side;
             Volatile.Write(ref promised, null);
         }
     }

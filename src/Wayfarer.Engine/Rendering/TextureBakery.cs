@@ -24,7 +24,7 @@ namespace Wayfarer.Engine.Rendering;
 /// </summary>
 public static class TextureBakery
 {
-    private const uint Magic = 0x32544657; // "WFT2"
+    private const uint Magic = 0x33544657; // "WFT3"
     private const int MaxSide = 8192;
     private const long MaxFile = (4L * MaxSide * MaxSide) + (1 << 20);
 
@@ -225,7 +225,7 @@ public static class TextureBakery
     /// <summary>The texture a cache file holds, or null and what is wrong with it.</summary>
     internal static Texture? Decode(ReadOnlySpan<byte> bytes, string key, out string problem)
     {
-        const int fixedHeader = 4 + 4 + 4 + 1;
+        const int fixedHeader = 4 + 4 + 4 + 1 + 4 + 4;
         if (bytes.Length < fixedHeader + 4 + 4 + 8)
         {
             problem = $"is cut short ({bytes.Length} bytes)";
@@ -248,10 +248,18 @@ public static class TextureBakery
         var width = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
         var height = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
         var repeat = bytes[12] != 0;
+        var fullWidth = BinaryPrimitives.ReadInt32LittleEndian(bytes[13..]);
+        var side = BinaryPrimitives.ReadInt32LittleEndian(bytes[17..]);
         var at = fixedHeader;
         if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide)
         {
             problem = $"claims an impossible size, {width} x {height}";
+            return null;
+        }
+
+        if (fullWidth is < 0 or > MaxSide || side < 0 || side * 2 >= width)
+        {
+            problem = $"claims impossible stretched sides, {side} of {width} for {fullWidth}";
             return null;
         }
 
@@ -275,7 +283,7 @@ public static class TextureBakery
         }
 
         problem = string.Empty;
-        return new Texture(name, width, height, body[at..].ToArray()) { Repeat = repeat };
+        return new Texture(name, width, height, body[at..].ToArray()) { Repeat = repeat, FullWidth = fullWidth, Side = side };
     }
 
     /// <summary>The bytes of a cache file for <paramref name="texture"/> painted for <paramref name="key"/>.</summary>
@@ -284,13 +292,15 @@ public static class TextureBakery
         var keyBytes = Encoding.UTF8.GetBytes(key);
         var nameBytes = Encoding.UTF8.GetBytes(texture.Name ?? string.Empty);
         var pixels = texture.Pixels;
-        var bytes = new byte[4 + 4 + 4 + 1 + 4 + keyBytes.Length + 4 + nameBytes.Length + pixels.Length + 8];
+        var bytes = new byte[4 + 4 + 4 + 1 + 4 + 4 + 4 + keyBytes.Length + 4 + nameBytes.Length + pixels.Length + 8];
         var span = bytes.AsSpan();
         BinaryPrimitives.WriteUInt32LittleEndian(span, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(span[4..], texture.Width);
         BinaryPrimitives.WriteInt32LittleEndian(span[8..], texture.Height);
         span[12] = texture.Repeat ? (byte)1 : (byte)0;
-        var at = 13;
+        BinaryPrimitives.WriteInt32LittleEndian(span[13..], texture.FullWidth);
+        BinaryPrimitives.WriteInt32LittleEndian(span[17..], texture.Side);
+        var at = 21;
         WriteString(span, ref at, keyBytes);
         WriteString(span, ref at, nameBytes);
         pixels.CopyTo(span[at..]);

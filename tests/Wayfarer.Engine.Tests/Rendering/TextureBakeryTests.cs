@@ -36,6 +36,9 @@ public sealed class TextureBakeryTests : IDisposable
         Assert.Equal(1, painted);
         Assert.Equal(first.Pixels, second.Pixels);
         Assert.Equal((first.Width, first.Height, first.Repeat, first.Name), (second.Width, second.Height, second.Repeat, second.Name));
+
+        // A narrow stand-in for a wide picture comes back as one, or it would be drawn squeezed.
+        Assert.Equal((40, 1, true), (second.FullWidth, second.Side, second.IsStretched));
         Assert.Empty(Notes());
     }
 
@@ -185,7 +188,7 @@ public sealed class TextureBakeryTests : IDisposable
     private Texture Paint(string key)
     {
         Interlocked.Increment(ref painted);
-        var t = new Texture(key, 3, 2) { Repeat = false };
+        var t = new Texture(key, 3, 2) { Repeat = false, FullWidth = 40, Side = 1 };
         for (var i = 0; i < t.Pixels.Length; i++)
         {
             t.Pixels[i] = (byte)(i * 7);

@@ -198,6 +198,49 @@ public class MenuKitTests
         Assert.Equal(Vector3.One, t.LocalScale);
     }
 
+    [Theory]
+    [InlineData("frame", 1180, 640, 28f)]
+    [InlineData("frame", 60, 40, 12f)]
+    [InlineData("face", 620, 150, 26f)]
+    [InlineData("face", 130, 130, 65f)]
+    public void Wide_frames_and_faces_keep_only_their_sides_and_a_middle_that_stretches(string kind, int width, int height, float radius)
+    {
+        var tex = kind == "frame"
+            ? KitArt.Frame(width, height, radius, MenuTheme.PanelBorder, new Color(0.15f, 0.24f, 0.5f), new Color(0.07f, 0.11f, 0.27f))
+            : KitArt.ButtonFace(width, height, radius);
+        var detail = tex.PictureWidth / width;
+
+        Assert.Equal(height * detail, tex.Height);
+        if (!tex.IsStretched)
+        {
+            // Too narrow to be worth it: the whole picture.
+            Assert.Equal(width * detail, tex.Width);
+            return;
+        }
+
+        Assert.Equal(width * detail, tex.FullWidth);
+        Assert.True(tex.Width * 2 <= tex.FullWidth, $"{tex.Width} of {tex.FullWidth} columns kept");
+        Assert.True(tex.Side >= radius * detail, $"the sides ({tex.Side}) must hold the round corners ({radius * detail})");
+        for (var y = 0; y < tex.Height; y++)
+        {
+            for (var x = 0; x < tex.Width; x++)
+            {
+                // The picture is mirror-alike left and right, and its middle columns are the ones just inside the sides.
+                var mirrored = tex.Width - 1 - x;
+                var middle = tex.Side + ((tex.Width - (2 * tex.Side)) / 2);
+                for (var c = 0; c < 4; c++)
+                {
+                    var at = (((y * tex.Width) + x) * 4) + c;
+                    Assert.InRange(tex.Pixels[at] - tex.Pixels[(((y * tex.Width) + mirrored) * 4) + c], -1, 1);
+                    if (x >= tex.Side - 1 && x <= tex.Width - tex.Side)
+                    {
+                        Assert.Equal(tex.Pixels[(((y * tex.Width) + middle) * 4) + c], tex.Pixels[at]);
+                    }
+                }
+            }
+        }
+    }
+
     public static TheoryData<MenuIcon> Icons()
     {
         var data = new TheoryData<MenuIcon>();

@@ -58,21 +58,27 @@ public static class KitArt
 
     private const int Detail = 2;
 
+    // Columns kept for the alike middle of a stretched face or frame.
+    private const int MiddleColumns = 2;
+
     private static Texture PaintFace(string key, int width, int height, float radius)
     {
         width = Math.Max(8, width);
         height = Math.Max(8, height);
-        var w = width * Detail;
+        var full = width * Detail;
         var h = height * Detail;
-        var bytes = new byte[w * h * 4];
         var edge = 3f;
+
+        // Every column past the round corners and the gloss band's is alike: keep only a few.
+        var (w, side) = Narrow(full, Detail * ((int)MathF.Ceiling(MathF.Max(radius + 1f, 2f * edge)) + 2));
+        var bytes = new byte[w * h * 4];
         var lip = Math.Clamp(height * 0.09f, 3f, 7f);
         var faceH = height - (2f * edge) - lip;
         for (var py = 0; py < h; py++)
         {
             for (var px = 0; px < w; px++)
             {
-                var x = (px + 0.5f) / Detail;
+                var x = (Widen(px, w, full, side) + 0.5f) / Detail;
                 var y = (py + 0.5f) / Detail;
                 var outer = Cover(Shape.RoundBoxSdf(x, y, 0f, 0f, width, height, radius));
                 var body = Cover(Shape.RoundBoxSdf(x, y, edge, edge, width - (2f * edge), height - (2f * edge), MathF.Max(0f, radius - edge)));
@@ -94,28 +100,51 @@ public static class KitArt
             }
         }
 
-        return new Texture(key, w, h, bytes) { Repeat = false };
+        return Made(key, w, h, bytes, full, side);
     }
+
+    /// <summary>
+    /// The width to paint a picture <paramref name="full"/> pixels wide whose columns are alike
+    /// except the <paramref name="side"/> on each side: the two sides and a short middle, or the
+    /// whole width when that saves little.
+    /// </summary>
+    private static (int Width, int Side) Narrow(int full, int side)
+    {
+        var narrow = (2 * side) + MiddleColumns;
+        return narrow * 2 <= full ? (narrow, side) : (full, 0);
+    }
+
+    /// <summary>The picture's column that a column of the narrow texture shows.</summary>
+    private static int Widen(int px, int width, int full, int side)
+        => side == 0 || px < side + MiddleColumns ? px : px + (full - width);
+
+    private static Texture Made(string key, int width, int height, byte[] bytes, int full, int side)
+        => side == 0
+            ? new Texture(key, width, height, bytes) { Repeat = false }
+            : new Texture(key, width, height, bytes) { Repeat = false, FullWidth = full, Side = side };
 
     private static Texture PaintFrame(string key, int width, int height, float radius, Color rim, Color top, Color bottom, float rimWidth)
     {
-        width = Math.Max(8, width);
+        var full = Math.Max(8, width);
         height = Math.Max(8, height);
-        var bytes = new byte[width * height * 4];
         var edge = new Color(0.02f, 0.03f, 0.09f);
         const float edgeW = 2.5f;
         var inset = edgeW + rimWidth;
+
+        // Past the round corners every column is alike: keep only a few of the middle ones.
+        (width, var side) = Narrow(full, (int)MathF.Ceiling(MathF.Max(radius, inset)) + 2);
+        var bytes = new byte[width * height * 4];
         for (var py = 0; py < height; py++)
         {
             for (var px = 0; px < width; px++)
             {
-                var x = px + 0.5f;
+                var x = Widen(px, width, full, side) + 0.5f;
                 var y = py + 0.5f;
                 var v = y / height;
-                var outer = Cover(Shape.RoundBoxSdf(x, y, 0f, 0f, width, height, radius));
-                var rimCover = Cover(Shape.RoundBoxSdf(x, y, edgeW, edgeW, width - (2f * edgeW), height - (2f * edgeW), MathF.Max(0f, radius - edgeW)));
-                var body = Cover(Shape.RoundBoxSdf(x, y, inset, inset, width - (2f * inset), height - (2f * inset), MathF.Max(0f, radius - inset)));
-                var shine = Cover(Shape.RoundBoxSdf(x, y, inset, inset, width - (2f * inset), 3f, MathF.Max(0f, radius - inset)));
+                var outer = Cover(Shape.RoundBoxSdf(x, y, 0f, 0f, full, height, radius));
+                var rimCover = Cover(Shape.RoundBoxSdf(x, y, edgeW, edgeW, full - (2f * edgeW), height - (2f * edgeW), MathF.Max(0f, radius - edgeW)));
+                var body = Cover(Shape.RoundBoxSdf(x, y, inset, inset, full - (2f * inset), height - (2f * inset), MathF.Max(0f, radius - inset)));
+                var shine = Cover(Shape.RoundBoxSdf(x, y, inset, inset, full - (2f * inset), 3f, MathF.Max(0f, radius - inset)));
                 var c = edge;
                 c = Color.Lerp(c, Color.Lerp(MenuTheme.Shade(rim, 1.25f), MenuTheme.Shade(rim, 0.7f), v), rimCover);
                 c = Color.Lerp(c, Color.Lerp(top, bottom, v), body);
@@ -128,7 +157,7 @@ public static class KitArt
             }
         }
 
-        return new Texture(key, width, height, bytes) { Repeat = false };
+        return Made(key, width, height, bytes, full, side);
     }
 
     private static Texture PaintBackdrop(string key)
