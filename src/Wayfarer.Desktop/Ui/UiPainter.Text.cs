@@ -19,7 +19,13 @@ public sealed partial class UiPainter
         new(0.8f, 0.8f), new(-0.8f, 0.8f), new(0.8f, -0.8f), new(-0.8f, -0.8f),
     };
 
+    // Lay-outs kept by what they were made from, shared by every text that shows the same words in
+    // the same box: a countdown, a banner's rotation or a HUD value coming back to a text seen
+    // before is not parsed and laid out again (that makes kilobytes of garbage each time).
+    private const int MaxLayouts = 512;
+
     private readonly ConditionalWeakTable<Text, TextCache> textCache = new();
+    private readonly Dictionary<TextKey, (List<TextLine> Lines, float Size)> layouts = new();
     private readonly ConditionalWeakTable<InputField, FieldCache> fieldCache = new();
 
     private void DrawText(Text text, UiRect rect, Vector2 scale)
@@ -88,15 +94,26 @@ public sealed partial class UiPainter
             return (cache.Lines, cache.Size);
         }
 
-        TextMeasure measure = fonts!.Measure;
-        var runs = text.Runs;
-        var size = text.AutoShrink
-            ? TextLayout.FitFontSize(runs, text.FontSize, text.MinFontSize, text.Bold, box, text.Wrap, measure, text.LineSpacing)
-            : text.FontSize;
-        cache.Lines = TextLayout.Build(runs, size, text.Bold, box.X, text.Wrap, measure, text.LineSpacing);
-        cache.Size = size;
+        if (!layouts.TryGetValue(key, out var layout))
+        {
+            TextMeasure measure = fonts!.Measure;
+            var runs = text.Runs;
+            var fitted = text.AutoShrink
+                ? TextLayout.FitFontSize(runs, text.FontSize, text.MinFontSize, text.Bold, box, text.Wrap, measure, text.LineSpacing)
+                : text.FontSize;
+            layout = (TextLayout.Build(runs, fitted, text.Bold, box.X, text.Wrap, measure, text.LineSpacing), fitted);
+            if (layouts.Count >= MaxLayouts)
+            {
+                layouts.Clear();
+            }
+
+            layouts[key] = layout;
+        }
+
+        cache.Lines = layout.Lines;
+        cache.Size = layout.Size;
         cache.Key = key;
-        return (cache.Lines, size);
+        return layout;
     }
 
     private void DrawInputField(InputField field, UiRect rect, Vector2 scale)
