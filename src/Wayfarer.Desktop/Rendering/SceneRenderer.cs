@@ -400,7 +400,7 @@ public sealed partial class SceneRenderer : IDisposable
             lightDir,
             RenderSpace.Mirror(view.Position),
             new Vector4(fc.R, fc.G, fc.B, settings.FogEnabled ? 1f : 0f),
-            new Vector4((int)settings.FogMode, settings.FogDensity, settings.FogStart, settings.FogEnd),
+            new Vector4((int)settings.FogMode, settings.FogDensity, settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.001f)),
             shadowed && sun is not null ? Math.Clamp(sun.ShadowStrength, 0f, 1f) : 0f);
     }
 

@@ -44,9 +44,8 @@ internal static class ShaderSources
         uniform vec3 viewPos;
         out vec2 fragUv;
         out vec3 toEye;
-        out vec3 lightDiffuse;
-        out vec3 lightSpecular;
-        out vec4 shadowPos;
+        out vec2 lightShares;
+        out vec3 shadowPos;
         void main()
         {
             vec4 world = matModel * vec4(vertexPosition, 1.0);
@@ -59,12 +58,15 @@ internal static class ShaderSources
             vec3 h = normalize(normalize(toEye) + toLight);
             float s2 = max(dot(n, h), 0.0);
             s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2; s2 *= s2;
-            lightDiffuse = lightColor * ndl;
-            lightSpecular = lightColor * (s2 * 0.2 * ndl);
+            // The sun's colour is the same all over: only how much of it is diffuse and how much
+            // highlight is carried to the pixels (two values to interpolate, not six).
+            lightShares = vec2(ndl, s2 * 0.2 * ndl);
         #ifdef SHADOWS
             // The sun's view is orthographic: its coordinates interpolate exactly across a face.
+            // The depth carries its bias already (steeper to the sun, more).
             vec4 lp = lightVP * world;
-            shadowPos = vec4(lp.xyz / lp.w * 0.5 + 0.5, max(0.004 * (1.0 - ndl), 0.0012));
+            shadowPos = lp.xyz / lp.w * 0.5 + 0.5;
+            shadowPos.z -= max(0.004 * (1.0 - ndl), 0.0012);
         #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -74,9 +76,8 @@ internal static class ShaderSources
     private const string LitFragmentBody = """
         in vec2 fragUv;
         in vec3 toEye;
-        in vec3 lightDiffuse;
-        in vec3 lightSpecular;
-        in vec4 shadowPos;
+        in vec2 lightShares;
+        in vec3 shadowPos;
         uniform sampler2D texture0;
         #ifdef SHADOW_COMPARE
         uniform sampler2DShadow shadowMap;
@@ -85,8 +86,9 @@ internal static class ShaderSources
         #endif
         uniform vec4 colDiffuse;
         uniform vec3 ambient;
+        uniform vec3 lightColor;
         uniform vec4 fogColor;
-        uniform vec4 fogParams;
+        uniform vec4 fogParams; // mode, density, start, 1 / (end - start)
         uniform float shadowStrength;
         uniform vec3 emission;
         uniform vec4 surface;
@@ -105,7 +107,7 @@ internal static class ShaderSources
         #ifdef SHADOWS
             vec3 p = shadowPos.xyz;
             bool inside = p.x > 0.0 && p.x < 1.0 && p.y > 0.0 && p.y < 1.0 && p.z < 1.0;
-            float here = p.z - shadowPos.w;
+            float here = p.z;
         #if defined(SHADOW_COMPARE)
             float open = texture(shadowMap, vec3(p.xy, here));
             lit = inside ? 1.0 - shadowStrength * (1.0 - open) : 1.0;
@@ -132,12 +134,12 @@ internal static class ShaderSources
             lit = (inside && here > texture(shadowMap, p.xy).r) ? 1.0 - shadowStrength : 1.0;
         #endif
         #endif
-            color = tex.rgb * (ambient + lightDiffuse * lit) + lightSpecular * lit;
+            color = tex.rgb * (ambient + lightColor * (lightShares.x * lit)) + lightColor * (lightShares.y * lit);
         #endif
             color += emission;
         #if FOG_MODE == 1
             float d = length(toEye);
-            color = mix(color, fogColor.rgb, clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0));
+            color = mix(color, fogColor.rgb, clamp((d - fogParams.z) * fogParams.w, 0.0, 1.0));
         #elif FOG_MODE == 2
             float d = length(toEye);
             color = mix(color, fogColor.rgb, 1.0 - exp(-fogParams.y * d));
