@@ -10,6 +10,8 @@ using System.Globalization;
 //   art not kept  - only the game's own cache is empty (the driver remembers the shaders): a
 //                   rebuilt game, or a player who deleted ~/.cache/wayfarer;
 //   later start   - everything cached by an earlier start, a new data folder.
+// Then a first start played on for a few seconds, into the main menu, for the slowest frame after
+// the first (the art the menu asks for must not stall it).
 // Each for the built game (the executable next to this benchmark) and for the self-contained
 // release folder (made with the README's publish command unless --release DIR names one).
 //
@@ -139,6 +141,30 @@ try
         Console.WriteLine($"{string.Empty,-12}   {median.Line}");
     }
 
+    // A first start played into the main menu: the slowest frame after the first one.
+    const double Played = 5.0;
+    foreach (var game in games)
+    {
+        var played = new List<Start>();
+        for (var round = 0; round < Math.Min(runs, 3); round++)
+        {
+            var root = Path.Combine(work, $"{Slug(game.Name)}-played-{round}");
+            if (Run(game, Path.Combine(root, "cache"), Path.Combine(root, "data"), Played) is { } start && !double.IsNaN(start.SlowestMs))
+            {
+                played.Add(start);
+            }
+
+            TryDelete(root);
+        }
+
+        if (played.Count > 0)
+        {
+            var median = played.OrderBy(p => p.SlowestMs).ElementAt(played.Count / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{game.Name,-12} {$"first start played {Played:0} s",-30} slowest frame after the first {median.SlowestMs:0} ms, median of {played.Count} ({median.RanLine})"));
+        }
+    }
+
     var met = firstStarts.Count == games.Count && firstStarts.All(s => s <= Goal);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"goal: first start with nothing cached <= {Goal:0.0} s: {(met ? "met" : "MISSED")} (load {LoadAverage()} at the end)"));
@@ -157,12 +183,12 @@ static string Label(Kind kind) => kind switch
 };
 
 // One start: a few frames, then the game exits; the first-frame line of its log, or null.
-static Start? Run(Game game, string cache, string data)
+static Start? Run(Game game, string cache, string data, double seconds = 0.5)
 {
     var home = Path.Combine(Path.GetDirectoryName(data)!, "home");
     Directory.CreateDirectory(home);
     var info = new ProcessStartInfo(game.Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-    foreach (var arg in new[] { "--data-dir", data, "--exit-after", "0.5" })
+    foreach (var arg in new[] { "--data-dir", data, "--exit-after", seconds.ToString(CultureInfo.InvariantCulture) })
     {
         info.ArgumentList.Add(arg);
     }
@@ -200,7 +226,9 @@ static Start? Run(Game game, string cache, string data)
     }
 
     var text = line[line.IndexOf("First frame ", StringComparison.Ordinal)..].Trim();
-    return double.TryParse(text.Split(' ')[2], CultureInfo.InvariantCulture, out var seconds) ? new Start(seconds, text) : null;
+    var ran = output.Split('\n').FirstOrDefault(l => l.Contains("the slowest took ", StringComparison.Ordinal));
+    var slowest = ran is null ? double.NaN : double.Parse(ran[(ran.IndexOf("the slowest took ", StringComparison.Ordinal) + 17)..].Split(' ')[0], CultureInfo.InvariantCulture);
+    return double.TryParse(text.Split(' ')[2], CultureInfo.InvariantCulture, out var first) ? new Start(first, text, slowest, ran is null ? string.Empty : ran[ran.IndexOf("Ran ", StringComparison.Ordinal)..].Trim()) : null;
 }
 
 // A cache folder holding what the driver keeps there (its shaders), without the game's own folder.
@@ -303,4 +331,4 @@ internal enum Kind
 
 internal sealed record Game(string Name, string Executable, bool Bare);
 
-internal sealed record Start(double Seconds, string Line);
+internal sealed record Start(double Seconds, string Line, double SlowestMs, string RanLine);

@@ -128,6 +128,8 @@ public static class GameHost
     {
         var started = Raylib.GetTime();
         var frames = 0;
+        var slowest = 0.0;
+        var slowestAt = 0.0;
         var settings = PlayerSettings.Of(world);
         var overlay = new FpsOverlay();
         var scaling = new DynamicResolution();
@@ -145,6 +147,13 @@ public static class GameHost
                 // A window put away and brought back is the desktop's leaving and returning to the game.
                 minimized = !minimized;
                 Wayfarer.Engine.Ads.HouseAdNetwork.Of(world).NotifyAppState(!minimized);
+            }
+
+            if (frames > 1 && Raylib.GetFrameTime() > slowest)
+            {
+                // The frames after the first: a long one is a stall the player saw.
+                slowest = Raylib.GetFrameTime();
+                slowestAt = Raylib.GetTime() - started;
             }
 
             window.Update();
@@ -206,7 +215,7 @@ public static class GameHost
             if (ending)
             {
                 var seconds = Raylib.GetTime() - started;
-                log.Message(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0} fps)."));
+                log.Message(string.Create(CultureInfo.InvariantCulture, $"Ran {frames} frames in {seconds:0.0} s ({frames / Math.Max(seconds, 1e-3):0} fps; the slowest took {slowest * 1000:0} ms, {slowestAt:0.0} s in)."));
                 if (options.CheckRedraws)
                 {
                     log.Message($"Redraw check: {renderer.CheckedFrames} partly redrawn frames compared, {renderer.MismatchedFrames} differed.");
