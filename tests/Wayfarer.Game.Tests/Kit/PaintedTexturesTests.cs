@@ -57,7 +57,7 @@ public class PaintedTexturesTests
         {
             var (want, got) = (eager[i], promised[i]);
             Assert.True(want.IsPainted);
-            Assert.Equal((want.Name, want.Width, want.Height, want.Repeat), (got.Name, got.Width, got.Height, got.Repeat));
+            Assert.Equal((want.Name, want.Width, want.Height, want.Repeat, want.FullWidth, want.Side), (got.Name, got.Width, got.Height, got.Repeat, got.FullWidth, got.Side));
             Assert.True(want.Pixels.AsSpan().SequenceEqual(got.Pixels), $"{want.Name} differs when painted on a worker thread");
             Assert.True(got.IsPainted);
         }

@@ -221,11 +221,28 @@ internal sealed class Sketch
         var d = (int)MathF.Round(drop * PixelsPerUnit);
         var w = x1 - x0;
         var h = y1 - y0;
+
+        // How much of a covered sample at each offset reaches the pixel: the same for every pixel,
+        // so it is worked out once (NaN: the offset lies outside the halo's round reach).
+        var span = (2 * k) + 1;
+        var reach = new float[span * span];
+        for (var dy = -k; dy <= k; dy++)
+        {
+            for (var dx = -k; dx <= k; dx++)
+            {
+                var dist = MathF.Sqrt((dx * dx) + (dy * dy));
+                reach[((dy + k) * span) + dx + k] = dist > k + 0.5f ? float.NaN : Math.Clamp(k + 0.5f - dist, 0f, 1f);
+            }
+        }
+
         for (var py = Math.Max(0, y0 - k + d); py < Math.Min(Height, y1 + k + d); py++)
         {
             for (var px = Math.Max(0, x0 - k); px < Math.Min(Width, x1 + k); px++)
             {
                 var best = 0f;
+                // Only the offsets whose sample lies inside the shape's box are looked at.
+                var dxFrom = Math.Max(-k, x0 - px);
+                var dxTo = Math.Min(k, x1 - 1 - px);
                 for (var dy = -k; dy <= k && best < 1f; dy++)
                 {
                     var sy = py - d + dy - y0;
@@ -234,21 +251,17 @@ internal sealed class Sketch
                         continue;
                     }
 
-                    for (var dx = -k; dx <= k; dx++)
+                    var row = cover.AsSpan(sy * w, w);
+                    var weights = reach.AsSpan((dy + k) * span, span);
+                    for (var dx = dxFrom; dx <= dxTo; dx++)
                     {
-                        var sx = px + dx - x0;
-                        if (sx < 0 || sx >= w)
+                        var weight = weights[dx + k];
+                        if (float.IsNaN(weight))
                         {
                             continue;
                         }
 
-                        var dist = MathF.Sqrt((dx * dx) + (dy * dy));
-                        if (dist > k + 0.5f)
-                        {
-                            continue;
-                        }
-
-                        var v = cover[(sy * w) + sx] * Math.Clamp(k + 0.5f - dist, 0f, 1f);
+                        var v = row[px + dx - x0] * weight;
                         if (v > best)
                         {
                             best = v;
