@@ -238,6 +238,14 @@ public static class TextureBakery
             return null;
         }
 
+        if (ExpectedLength(bytes) is { } expected && expected != bytes.Length)
+        {
+            problem = bytes.Length < expected
+                ? $"is cut short ({bytes.Length} of {expected} bytes)"
+                : $"has {bytes.Length - expected} bytes too many";
+            return null;
+        }
+
         var body = bytes[..^8];
         if (XxHash64.HashToUInt64(body) != BinaryPrimitives.ReadUInt64LittleEndian(bytes[^8..]))
         {
@@ -284,6 +292,36 @@ public static class TextureBakery
 
         problem = string.Empty;
         return new Texture(name, width, height, body[at..].ToArray()) { Repeat = repeat, FullWidth = fullWidth, Side = side };
+    }
+
+    // The length a file's header promises, or null when the header is too broken to tell.
+    private static long? ExpectedLength(ReadOnlySpan<byte> bytes)
+    {
+        var width = BinaryPrimitives.ReadInt32LittleEndian(bytes[4..]);
+        var height = BinaryPrimitives.ReadInt32LittleEndian(bytes[8..]);
+        if (width is <= 0 or > MaxSide || height is <= 0 or > MaxSide)
+        {
+            return null;
+        }
+
+        long at = 4 + 4 + 4 + 1 + 4 + 4;
+        for (var text = 0; text < 2; text++)
+        {
+            if (bytes.Length < at + 4)
+            {
+                return null;
+            }
+
+            var length = BinaryPrimitives.ReadInt32LittleEndian(bytes[(int)at..]);
+            if (length is < 0 or > 4096)
+            {
+                return null;
+            }
+
+            at += 4 + length;
+        }
+
+        return at + (4L * width * height) + 8;
     }
 
     /// <summary>The bytes of a cache file for <paramref name="texture"/> painted for <paramref name="key"/>.</summary>

@@ -67,6 +67,14 @@ public sealed class TextureBakeryTests : IDisposable
         var note = Assert.Single(Notes());
         Assert.Contains("'tile:3'", note, StringComparison.Ordinal);
         Assert.EndsWith("painting it again.", note, StringComparison.Ordinal);
+        Assert.Contains(damage switch
+        {
+            "empty" or "short" or "cut before the checksum" => "is cut short",
+            "garbage" => "is not a texture file",
+            "another texture's file" => "holds another texture",
+            "one byte of the pixels changed" => "is damaged",
+            _ => "bytes too many", // bytes added, or a size in the header that the pixels do not fill
+        }, note, StringComparison.Ordinal);
     }
 
     [Fact]
