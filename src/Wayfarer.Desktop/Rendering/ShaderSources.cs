@@ -249,8 +249,12 @@ internal static class ShaderSources
             vec3 d = normalize(vertexPosition);
             dir = vertexPosition;
             float t = 1.0 - pow(1.0 - abs(d.y), skyParams.x);
-            gradient = mix(skyHorizon.rgb, d.y >= 0.0 ? skyTop.rgb : skyBottom.rgb, t);
             haze = (1.0 - smoothstep(0.0, 0.3, abs(d.y))) * 0.85 * step(0.5, fogColor.a);
+            gradient = mix(skyHorizon.rgb, d.y >= 0.0 ? skyTop.rgb : skyBottom.rgb, t);
+        #ifndef TEXTURED
+            // The gradient's haze is as smooth as the gradient: laid on per vertex too.
+            gradient = mix(gradient, fogColor.rgb, haze);
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -269,11 +273,11 @@ internal static class ShaderSources
             vec3 d = normalize(dir);
             float u = atan(d.x, -d.z) / 6.2831853 + 0.5;
             float v = 0.5 - asin(clamp(d.y, -1.0, 1.0)) / 3.1415927;
-            vec3 color = texture(texture0, vec2(u, v)).rgb * skyTint.rgb;
+            vec3 color = mix(texture(texture0, vec2(u, v)).rgb * skyTint.rgb, fogColor.rgb, haze);
         #else
             vec3 color = gradient;
         #endif
-            finalColor = vec4(mix(color, fogColor.rgb, haze), 1.0);
+            finalColor = vec4(color, 1.0);
         }
         """;
 }
