@@ -84,7 +84,7 @@ var cases = new List<BenchCase>
     new("Vehicle garage", () => Load(GameSettings.getGarageSceneName())),
     new("Game complete", () => Load(GameSettings.getGameCompleteSceneName())),
     new("Interstitial ad", Interstitial, CloseAds),
-    new("Rewarded video ad", RewardedVideo, CloseAds),
+    new("Rewarded video ad", RewardedVideo, CloseVideoAndShop),
     new("Cross-promotion panel", PromotionPanel, ClosePromotion),
 };
 
@@ -530,6 +530,13 @@ void PromotionPanel()
     game.PressKey("Escape");
     game.QuickClick("NoBtn");
     game.AdvanceUntil(() => game.IsShown("PromoInterstitial"), 5, "the promotion panel on screen");
+}
+
+// The shop stays open across scenes: closed as the player closes it, after the video.
+void CloseVideoAndShop()
+{
+    CloseAds();
+    game.Click("CloseShopBtn");
 }
 
 void ClosePromotion()
