@@ -12,6 +12,10 @@ public sealed partial class UiPainter
 
     private readonly Dictionary<Canvas, CanvasLayer> layers = new(ReferenceEqualityComparer.Instance);
     private readonly List<Canvas> dropped = new();
+
+    // Layers of canvases that went away, kept for the next canvas that shows: a canvas that comes
+    // and goes (a rotating promotion, a blinking notice) then reuses their grown lists.
+    private readonly Stack<CanvasLayer> spareLayers = new();
     private const float RegionPad = 2f;
     private readonly CanvasLayer whole = new();
     private List<UiRect>? recording;
@@ -89,7 +93,7 @@ public sealed partial class UiPainter
 
         if (!layers.TryGetValue(canvas, out var layer))
         {
-            layer = new CanvasLayer();
+            layer = spareLayers.Count > 0 ? spareLayers.Pop() : new CanvasLayer();
             layers[canvas] = layer;
         }
 
@@ -239,6 +243,14 @@ public sealed partial class UiPainter
             if (layer.LastFrame != frame)
             {
                 layer.Unload();
+                layer.State.Reset();
+                layer.Regions.Clear();
+                layer.Usable = true;
+                if (spareLayers.Count < 16)
+                {
+                    spareLayers.Push(layer);
+                }
+
                 dropped.Add(canvas);
             }
         }
