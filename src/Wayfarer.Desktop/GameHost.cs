@@ -75,6 +75,7 @@ public static class GameHost
             using var ui = new UiPainter(log);
             using var renderer = new SceneRenderer(log) { CheckRedraws = options.CheckRedraws };
             settings.AntiAliasing.SuggestDefault(!GraphicsInfo.DrawsInSoftware(log));
+            log.Message($"Smooth edges {settings.AntiAliasing.Shown}, soft shadows {settings.SoftShadows.Shown}.");
             world.Scenes.LoadNow(scene);
             timeline.Mark("scene");
             ScreenShotScript.Install(world);

@@ -37,19 +37,28 @@ public sealed class WindowTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("MainMenu")]
-    [InlineData("Garage")]
-    [InlineData("GameComplete")]
-    public void A_still_view_redrawn_in_part_matches_the_same_frame_drawn_whole(string scene)
+    [InlineData("MainMenu", false)]
+    [InlineData("Garage", false)]
+    [InlineData("GameComplete", false)]
+    [InlineData("MainMenu", true)]
+    public void A_still_view_redrawn_in_part_matches_the_same_frame_drawn_whole(string scene, bool smoothEdges)
     {
         // The showroom's car turns on its deck under a still camera: only the part of the picture
-        // round it is drawn again each frame, and the check compares that with a whole redraw.
+        // round it is drawn again (and smoothed again) each frame, and the check compares that with
+        // a whole redraw.
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "No display: run the tests under xvfb-run to include the window test.");
+        if (smoothEdges)
+        {
+            using var log0 = new Wayfarer.Engine.Diagnostics.Log();
+            using var store = Wayfarer.Engine.Storage.SqliteStore.Open(folder, log0);
+            store.SetInt("Settings.AntiAliasing", 1);
+        }
 
         var (code, _, stderr) = GameProcess.Run("--scene", scene, "--exit-after", "3", "--check-redraws", "--data-dir", folder);
 
         Assert.True(code == 0, $"exit code {code}: {stderr}");
         var log = File.ReadAllText(Path.Combine(folder, "wayfarer.log"));
+        Assert.Contains(smoothEdges ? "Smooth edges ON" : "Smooth edges OFF", log, StringComparison.Ordinal);
         var summary = System.Text.RegularExpressions.Regex.Match(log, @"Redraw check: (\d+) partly redrawn frames compared, (\d+) differed");
         Assert.True(summary.Success, "no redraw check in the log");
         Assert.True(int.Parse(summary.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 10, "the still view was never redrawn in part: " + summary.Value);

@@ -28,7 +28,7 @@ public static class GraphicsInfo
         ArgumentNullException.ThrowIfNull(log);
         var name = RendererName();
         var software = name is not null && IsSoftware(name);
-        log.Message($"Graphics: {name ?? "unknown"}{(software ? " (drawn in software: smooth edges start off)" : string.Empty)}.");
+        log.Message($"Graphics: {name ?? "unknown"}{(software ? " (drawn in software: smooth edges start off unless chosen)" : string.Empty)}.");
         return software;
     }
 

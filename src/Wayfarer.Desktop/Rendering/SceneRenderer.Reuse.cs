@@ -34,6 +34,7 @@ public sealed partial class SceneRenderer
     private RenderTexture2D viewTarget;
     private RenderTexture2D smoothTarget;
     private RenderTexture2D checkTarget;
+    private RenderTexture2D checkSmooth;
     private FrameKey lastKey;
     private PixelRect redraw;
     private long itemFrame;
@@ -544,17 +545,18 @@ public sealed partial class SceneRenderer
     private static int SkyHash(SkyMaterial sky)
         => HashCode.Combine(sky.Top, sky.Horizon, sky.Bottom, sky.Texture, sky.Tint, sky.Sharpness);
 
-    /// <summary>With <see cref="CheckRedraws"/> on, draws a partial frame whole aside and compares (inside the view target's texture mode).</summary>
-    private unsafe void CheckRedraw(RenderRegistry registry, RenderSettings settings, in ViewInfo view, int width, int height)
+    /// <summary>
+    /// With <see cref="CheckRedraws"/> on, draws a partial frame whole aside (after it was laid over
+    /// the window) and compares the kept picture with it, and the kept smoothed picture with the
+    /// whole one smoothed.
+    /// </summary>
+    private void CheckRedraw(RenderRegistry registry, RenderSettings settings, in ViewInfo view, int width, int height)
     {
         if (!CheckRedraws || !targetFrame || !partialFrame)
         {
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
-        Raylib.EndTextureMode();
         var unused = false;
         EnsureTarget(ref checkTarget, viewTarget.Texture.Width, viewTarget.Texture.Height, ref unused);
         Raylib.BeginTextureMode(checkTarget);
@@ -563,14 +565,43 @@ public sealed partial class SceneRenderer
         partialFrame = true;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
+        var count = Compare(viewTarget.Texture, checkTarget.Texture, width, height, 1f, out var wrong);
+        if (count == 0 && EdgeFiltered)
+        {
+            EnsureTarget(ref checkSmooth, viewTarget.Texture.Width, viewTarget.Texture.Height, ref unused);
+            Raylib.BeginTextureMode(checkSmooth);
+            Rlgl.DisableColorBlend();
+            BeginEdgeFilter(checkTarget.Texture);
+            Stretch(checkTarget.Texture, checkSmooth.Texture.Width, checkSmooth.Texture.Height);
+            Raylib.EndShaderMode();
+            Rlgl.EnableColorBlend();
+            Raylib.EndTextureMode();
 
-        var kept = Raylib.LoadImageFromTexture(viewTarget.Texture);
-        var whole = Raylib.LoadImageFromTexture(checkTarget.Texture);
+            // Beside a solid panel the filter reads what lies under it, which neither picture shows.
+            count = Compare(smoothTarget.Texture, checkSmooth.Texture, width, height, 5f, out wrong);
+        }
+
+        CheckedFrames++;
+        if (count > 0)
+        {
+            MismatchedFrames++;
+            if (MismatchedFrames <= 5)
+            {
+                log.Warning($"Redraw check: frame {frameNumber} kept {count} stale pixels in {wrong} (redrawn {redraw}{(EdgeFiltered ? ", smoothed" : string.Empty)}).");
+            }
+        }
+    }
+
+    /// <summary>Pixels that differ between two pictures of the view (read back), leaving out those under solid panels.</summary>
+    private unsafe int Compare(Texture2D first, Texture2D second, int width, int height, float slack, out PixelRect wrong)
+    {
+        var kept = Raylib.LoadImageFromTexture(first);
+        var whole = Raylib.LoadImageFromTexture(second);
         var w = kept.Width;
         var h = kept.Height;
         var a = (byte*)kept.Data;
         var b = (byte*)whole.Data;
-        var wrong = PixelRect.Empty;
+        wrong = PixelRect.Empty;
         var count = 0;
         var sx = w / (float)Math.Max(1, width);
         var sy = h / (float)Math.Max(1, height);
@@ -586,7 +617,7 @@ public sealed partial class SceneRenderer
 
                 // Rows are read back from the bottom; under a solid panel nothing is drawn in either.
                 var top = h - 1 - y;
-                if (UnderOccluder(x / sx, top / sy))
+                if (UnderOccluder(x / sx, top / sy, slack))
                 {
                     continue;
                 }
@@ -598,20 +629,10 @@ public sealed partial class SceneRenderer
 
         Raylib.UnloadImage(kept);
         Raylib.UnloadImage(whole);
-        CheckedFrames++;
-        if (count > 0)
-        {
-            MismatchedFrames++;
-            if (MismatchedFrames <= 5)
-            {
-                log.Warning($"Redraw check: frame {frameNumber} kept {count} stale pixels in {wrong} (redrawn {redraw}).");
-            }
-        }
-
-        Raylib.BeginTextureMode(viewTarget);
+        return count;
     }
 
-    private bool UnderOccluder(float x, float y)
+    private bool UnderOccluder(float x, float y, float slack)
     {
         if (Occluders is not { } list)
         {
@@ -621,7 +642,7 @@ public sealed partial class SceneRenderer
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (x >= r.X - 1f && x <= r.Right + 1f && y >= r.Y - 1f && y <= r.Bottom + 1f)
+            if (x >= r.X - slack && x <= r.Right + slack && y >= r.Y - slack && y <= r.Bottom + slack)
             {
                 return true;
             }
@@ -632,7 +653,7 @@ public sealed partial class SceneRenderer
 
     private void DisposeReuse()
     {
-        foreach (var target in new[] { viewTarget, smoothTarget, checkTarget })
+        foreach (var target in new[] { viewTarget, smoothTarget, checkTarget, checkSmooth })
         {
             if (target.Id != 0)
             {
@@ -643,6 +664,7 @@ public sealed partial class SceneRenderer
         viewTarget = default;
         smoothTarget = default;
         checkTarget = default;
+        checkSmooth = default;
     }
 
     /// <summary>What a surface looked like and where it showed when last drawn.</summary>

@@ -129,8 +129,8 @@ public sealed partial class SceneRenderer : IDisposable
             DrawView(registry, settings, view, width, height);
         }
 
-        CheckRedraw(registry, settings, view, width, height);
         EndView(width, height);
+        CheckRedraw(registry, settings, view, width, height);
         PassEnded?.Invoke(RenderPass.Transparent);
         Rlgl.SetClipPlanes(0.01, 1000.0);
         DrawnTriangles = triangles;
