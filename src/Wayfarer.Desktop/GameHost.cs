@@ -43,6 +43,8 @@ public static class GameHost
         var store = SqliteStore.Open(folder, log);
         timeline.Mark("store");
         TextureBakery.Folder = cache is null ? null : Path.Combine(cache, "art");
+        // The art of earlier builds, unused for a month, is tidied away on a spare core.
+        _ = Task.Run(static () => TextureBakery.PruneUnused(TimeSpan.FromDays(30)));
         var platform = new DesktopPlatform(log) { Offline = options.Offline };
         using var world = new GameWorld(store, log, platform: platform);
         Wayfarer.Game.Ads.CrossPromotionFeed.IconCacheFolder = cache is null ? null : Path.Combine(cache, "promo");

@@ -66,6 +66,7 @@ public static class TextureBakery
         if (TryLoad(path, key) is { } baked)
         {
             Interlocked.Increment(ref loaded);
+            MarkUsed(path);
             return baked;
         }
 
@@ -94,6 +95,49 @@ public static class TextureBakery
         }
 
         return new Texture(key, painting);
+    }
+
+    /// <summary>
+    /// Deletes the files in the folder that no start has used for <paramref name="unused"/> (a
+    /// file is marked each time it is read back): those of earlier builds, which would otherwise
+    /// pile up with every update. Left-over temporary files go too. Returns how many went.
+    /// </summary>
+    public static int PruneUnused(TimeSpan unused)
+    {
+        if (Folder is not { } folder || !Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        var now = DateTime.UtcNow;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder))
+            {
+                var stale = file.EndsWith(".tex", StringComparison.Ordinal) ? unused
+                    : file.EndsWith(".tmp", StringComparison.Ordinal) ? TimeSpan.FromHours(1)
+                    : (TimeSpan?)null;
+                try
+                {
+                    if (stale is { } age && now - File.GetLastWriteTimeUtc(file) > age)
+                    {
+                        File.Delete(file);
+                        removed++;
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Another start may be using or replacing it: it stays for a later look.
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder went or cannot be listed: nothing to tidy.
+        }
+
+        return removed;
     }
 
     /// <summary>Hands the notes gathered since the last call (damaged files, an unwritable folder) to <paramref name="report"/>, oldest first.</summary>
@@ -151,6 +195,18 @@ public static class TextureBakery
                 Interlocked.Decrement(ref painters);
                 return;
             }
+        }
+    }
+
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only cache: the file may be tidied away sooner, and is painted again then.
         }
     }
 

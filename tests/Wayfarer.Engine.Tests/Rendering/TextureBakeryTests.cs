@@ -99,6 +99,37 @@ public sealed class TextureBakeryTests : IDisposable
     }
 
     [Fact]
+    public void Files_no_start_has_used_for_a_while_are_tidied_away_and_those_read_back_stay()
+    {
+        TextureBakery.GetOrPaint("tile:3", Paint);
+        TextureBakery.GetOrPaint("tile:4", Paint);
+        var files = Directory.GetFiles(folder, "*.tex");
+        var old = DateTime.UtcNow.AddDays(-40);
+        foreach (var file in files)
+        {
+            File.SetLastWriteTimeUtc(file, old);
+        }
+
+        var leftOver = Path.Combine(folder, "x.tex.123.1.tmp");
+        var other = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(leftOver, "half a texture");
+        File.WriteAllText(other, "not ours to tidy");
+        File.SetLastWriteTimeUtc(leftOver, DateTime.UtcNow.AddHours(-2));
+        File.SetLastWriteTimeUtc(other, old);
+
+        TextureBakery.GetOrPaint("tile:3", Paint); // read back: marked as used
+        var removed = TextureBakery.PruneUnused(TimeSpan.FromDays(30));
+
+        Assert.Equal(2, removed);
+        Assert.Single(Directory.GetFiles(folder, "*.tex"));
+        Assert.True(File.Exists(other));
+        Assert.False(File.Exists(leftOver));
+        Assert.Equal(2, painted);
+        TextureBakery.GetOrPaint("tile:3", Paint);
+        Assert.Equal(2, painted);
+    }
+
+    [Fact]
     public void Without_a_folder_it_paints_every_time_and_writes_nothing()
     {
         TextureBakery.Folder = null;
