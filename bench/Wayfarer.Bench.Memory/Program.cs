@@ -69,6 +69,23 @@ foreach (var (name, setup) in scenes)
     }
 }
 
+// A player plays level after level: every load builds the scene (and its art) again, and what
+// the renderer keeps for the last one must go.
+Console.WriteLine();
+for (var load = 1; load <= 10; load++)
+{
+    game.SetInt("SelectedLevel", 1 + (load % 3));
+    Load("GamePlay");
+    Play(1.0, 1.0);
+    if (load % 5 == 0)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Play(0.5, 1.0);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"GamePlay loaded {load} times: {Footprint.Now()}; GPU meshes {renderer.Meshes.Count}, textures {renderer.Textures.Count}"));
+    }
+}
+
 if (minutes > 0)
 {
     Console.WriteLine();

@@ -6,10 +6,12 @@ namespace Wayfarer.Desktop.Rendering;
 /// <summary>
 /// GPU copies of engine textures, uploaded on first use and again whenever their version changes.
 /// The 3D view wants mipmaps and the texture's own wrapping; the UI wants neither (clamped sprites).
+/// The textures are held weakly: a scene loaded again paints its art afresh, and the copies of the
+/// textures the game has let go of are freed the next time a new one is uploaded.
 /// </summary>
 public sealed class GpuTextureCache : IDisposable
 {
-    private readonly Dictionary<EngineTexture, (Texture2D Gpu, int Version)> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly WeakCopies<EngineTexture, Texture2D> textures = new(Raylib.UnloadTexture);
     private readonly bool mipmaps;
     private readonly bool clamp;
 
@@ -19,16 +21,17 @@ public sealed class GpuTextureCache : IDisposable
         this.clamp = clamp;
     }
 
+    /// <summary>GPU copies held (those of textures let go of count until they are freed).</summary>
     public int Count => textures.Count;
 
     public unsafe Texture2D Get(EngineTexture texture)
     {
         ArgumentNullException.ThrowIfNull(texture);
-        if (textures.TryGetValue(texture, out var entry))
+        if (textures.TryGet(texture, out var entry))
         {
             if (entry.Version == texture.Version)
             {
-                return entry.Gpu;
+                return entry.Copy;
             }
 
             if (!mipmaps)
@@ -36,16 +39,24 @@ public sealed class GpuTextureCache : IDisposable
                 // Same size, no mipmaps to rebuild: update the pixels in place.
                 fixed (byte* p = texture.Pixels)
                 {
-                    Raylib.UpdateTexture(entry.Gpu, p);
+                    Raylib.UpdateTexture(entry.Copy, p);
                 }
 
-                textures[texture] = (entry.Gpu, texture.Version);
-                return entry.Gpu;
+                entry.Version = texture.Version;
+                return entry.Copy;
             }
 
-            Raylib.UnloadTexture(entry.Gpu);
+            Raylib.UnloadTexture(entry.Copy);
+            entry.Copy = Upload(texture);
+            entry.Version = texture.Version;
+            return entry.Copy;
         }
 
+        return textures.Add(texture, Upload(texture), texture.Version).Copy;
+    }
+
+    private unsafe Texture2D Upload(EngineTexture texture)
+    {
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -73,17 +84,8 @@ public sealed class GpuTextureCache : IDisposable
 
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, !clamp && texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        textures[texture] = (gpu, texture.Version);
         return gpu;
     }
 
-    public void Dispose()
-    {
-        foreach (var (gpu, _) in textures.Values)
-        {
-            Raylib.UnloadTexture(gpu);
-        }
-
-        textures.Clear();
-    }
+    public void Dispose() => textures.Clear();
 }
