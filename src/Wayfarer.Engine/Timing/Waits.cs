@@ -6,11 +6,32 @@ namespace Wayfarer.Engine.Timing;
 /// </summary>
 public abstract class Wait
 {
+    // A wait for seconds holds only its length (the runner keeps when it ends), so one is made per
+    // length and shared: a routine that blinks or ticks on a clock makes nothing as it loops.
+    private const int MaxKeptWaits = 256;
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float Seconds, bool RealTime), WaitSeconds> Kept = new();
+
     /// <summary>Waits this many seconds of game time (slowed by the time scale).</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, realTime: false);
+    public static Wait Seconds(float seconds) => Shared(seconds, realTime: false);
 
     /// <summary>Waits this many seconds of real time, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, realTime: true);
+    public static Wait RealSeconds(float seconds) => Shared(seconds, realTime: true);
+
+    private static WaitSeconds Shared(float seconds, bool realTime)
+    {
+        if (Kept.TryGetValue((seconds, realTime), out var wait))
+        {
+            return wait;
+        }
+
+        wait = new WaitSeconds(seconds, realTime);
+        if (Kept.Count < MaxKeptWaits)
+        {
+            Kept.TryAdd((seconds, realTime), wait);
+        }
+
+        return wait;
+    }
 
     public static Wait Until(Func<bool> condition) => new WaitCondition(condition, until: true);
 
