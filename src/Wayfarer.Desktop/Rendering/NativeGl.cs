@@ -19,10 +19,13 @@ internal static unsafe class NativeGl
     private const int CompareRefToTexture = 0x884E;
     private const int Less = 0x0201;
     private const int None = 0;
+    private const uint ClipDistance0 = 0x3000;
 
     // Where the loader keeps each function's address: filled in when the window's context is made.
     private static readonly void** ClearSlot;
     private static readonly void** TexParameteriSlot;
+    private static readonly void** EnableSlot;
+    private static readonly void** DisableSlot;
 
     static NativeGl()
     {
@@ -32,6 +35,8 @@ internal static unsafe class NativeGl
             {
                 ClearSlot = Slot(library, "glad_glClear");
                 TexParameteriSlot = Slot(library, "glad_glTexParameteri");
+                EnableSlot = Slot(library, "glad_glEnable");
+                DisableSlot = Slot(library, "glad_glDisable");
             }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
@@ -42,7 +47,20 @@ internal static unsafe class NativeGl
     }
 
     /// <summary>True when a GL context exists and the calls below reach it.</summary>
-    public static bool Available => ClearSlot != null && TexParameteriSlot != null && *ClearSlot != null && *TexParameteriSlot != null;
+    public static bool Available => ClearSlot != null && TexParameteriSlot != null && EnableSlot != null && DisableSlot != null
+        && *ClearSlot != null && *TexParameteriSlot != null && *EnableSlot != null && *DisableSlot != null;
+
+    /// <summary>Turns the programs' first clip distance on (drawing keeps only where it is not negative) or off.</summary>
+    public static void SetClipDistance(bool on)
+    {
+        if (!Available)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        ((delegate* unmanaged[Cdecl]<uint, void>)*(on ? EnableSlot : DisableSlot))(ClipDistance0);
+    }
 
     /// <summary>
     /// Clears colour (unless told not to), depth and stencil at once. Clearing depth alone leaves a software GL to keep

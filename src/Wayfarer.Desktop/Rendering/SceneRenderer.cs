@@ -29,8 +29,13 @@ public sealed partial class SceneRenderer : IDisposable
     private long frameNumber;
     private int shadowDraws;
     private int triangles;
+    private const float FogSplitOverlap = 0.25f;
+    private const float FogSplitMinRadius = 8f;
+    private const int FogSplitMaxTriangles = 64;
     private int fogVariant;
     private float fogStart;
+    private float fogFreeDepth;
+    private Vector3 viewForward;
     private Vector3 viewPosition;
     private bool shadowedFrame;
     private Vector3? sunDirection;
@@ -206,8 +211,14 @@ public sealed partial class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    private static readonly Vector4 KeepAll = new(0f, 0f, 0f, 1f);
+
     private void DrawOpaque()
     {
+        // Large surfaces reaching into the fog are drawn in two parts, cut by the programs' clip
+        // distance (the others keep everything); it is on for the opaque pass only.
+        var clipping = LightingAvailable && fogFreeDepth > FogSplitOverlap;
+        NativeGl.SetClipDistance(clipping);
         foreach (var d in opaque)
         {
             if (OutsideRedraw((object?)d.Part ?? d.Renderer!))
@@ -223,6 +234,11 @@ public sealed partial class SceneRenderer : IDisposable
             {
                 DrawOne(d.Renderer!, transparentPass: false);
             }
+        }
+
+        if (clipping)
+        {
+            NativeGl.SetClipDistance(false);
         }
 
         DrawnMeshes = opaque.Count;
@@ -307,6 +323,24 @@ public sealed partial class SceneRenderer : IDisposable
         var shadows = receiveShadows && shadowedFrame && InShadowArea(centre, radius);
         var fog = fogVariant == 1 && Vector3.Distance(centre, viewPosition) + radius <= fogStart ? 0 : fogVariant;
         var v = LightingAvailable ? VariantFor(!m.Unlit, shadows, m.MainTexture is not null, fog) : baseVariant;
+        triangles += gpu.TriangleCount;
+        if (fog == 1 && !transparentPass && v.Usable && SplitsAtFog(centre, radius, gpu.TriangleCount))
+        {
+            // A large surface reaching from near the eye into the fog: the part nearer than where
+            // the fog can begin anywhere in view is drawn without it, the rest with it. The two
+            // overlap by a band that is fog-free either way, so no pixel falls between them.
+            var near = VariantFor(!m.Unlit, shadows, m.MainTexture is not null, 0);
+            var depth = Vector3.Dot(frameLight.ViewPos, viewForward);
+            DrawWith(near, m, transparentPass, gpu, world, new Vector4(-viewForward, fogFreeDepth + FogSplitOverlap + depth));
+            DrawWith(v, m, transparentPass, gpu, world, new Vector4(viewForward, -(fogFreeDepth - FogSplitOverlap) - depth));
+            return;
+        }
+
+        DrawWith(v, m, transparentPass, gpu, world, transparentPass ? null : KeepAll);
+    }
+
+    private unsafe void DrawWith(LitVariant v, Wayfarer.Engine.Rendering.Material m, bool transparentPass, RlMesh gpu, in Matrix4x4 world, Vector4? clip)
+    {
         var material = v.Material;
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Texture = m.MainTexture is { } tex ? Textures.Get(tex) : white;
@@ -319,11 +353,22 @@ public sealed partial class SceneRenderer : IDisposable
             v.Set(v.Loc.UvTransform, new Vector4(sc.X, sc.Y, off.X, 1f - sc.Y - off.Y), ref v.State.Uv);
             v.Set(v.Loc.Surface, new Vector4(0f, transparentPass ? 1f : 0f, 0f, 0f), ref v.State.Surface);
             v.Set(v.Loc.Emission, new Vector3(e.R, e.G, e.B), ref v.State.Emission);
+            if (clip is { } plane)
+            {
+                v.Set(v.Loc.ClipPlane, plane, ref v.State.Clip);
+            }
         }
 
         Raylib.DrawMesh(gpu, material, world);
-        triangles += gpu.TriangleCount;
     }
+
+    /// <summary>
+    /// Whether a surface is worth drawing in a fog-free near part and a fogged far part: large,
+    /// of few triangles (each is clipped on the CPU), partly nearer than where the fog can begin.
+    /// </summary>
+    private bool SplitsAtFog(Vector3 centre, float radius, int triangleCount)
+        => fogFreeDepth > FogSplitOverlap && radius >= FogSplitMinRadius && triangleCount <= FogSplitMaxTriangles
+        && Vector3.Distance(centre, viewPosition) - radius < fogFreeDepth && NativeGl.Available;
 
     /// <summary>The program for a surface this frame, compiled on first use; its frame uniforms are set once a frame.</summary>
     private LitVariant VariantFor(bool lit, bool shadows, bool textured, int fog)
@@ -382,6 +427,11 @@ public sealed partial class SceneRenderer : IDisposable
         fogVariant = settings.FogEnabled ? (int)settings.FogMode + 1 : 0;
         fogStart = settings.FogStart;
         viewPosition = view.Position;
+
+        // Nearer than this depth along the view, every pixel is nearer than the fog's start (the
+        // view's corners lie farthest from the eye for their depth).
+        fogFreeDepth = fogVariant == 1 ? (fogStart / view.CornerDistancePerDepth) - FogSplitOverlap : 0f;
+        viewForward = RenderSpace.Mirror(view.Forward);
         var amb = settings.AmbientColor;
         var ai = settings.AmbientIntensity;
         var lightColor = Vector3.Zero;
@@ -451,6 +501,7 @@ public sealed partial class SceneRenderer : IDisposable
         public Vector4 Uv = new(float.NaN);
         public Vector4 Surface = new(float.NaN);
         public Vector3 Emission = new(float.NaN);
+        public Vector4 Clip = new(float.NaN);
         public long Frame = -1;
     }
 

@@ -14,7 +14,8 @@ internal readonly record struct ShaderLocations(
     int FogColor,
     int FogParams,
     int ShadowStrength,
-    int LightVP)
+    int LightVP,
+    int ClipPlane)
 {
     public static unsafe ShaderLocations Find(Shader shader)
     {
@@ -31,6 +32,7 @@ internal readonly record struct ShaderLocations(
             Raylib.GetShaderLocation(shader, "fogColor"),
             Raylib.GetShaderLocation(shader, "fogParams"),
             Raylib.GetShaderLocation(shader, "shadowStrength"),
-            Raylib.GetShaderLocation(shader, "lightVP"));
+            Raylib.GetShaderLocation(shader, "lightVP"),
+            Raylib.GetShaderLocation(shader, "clipPlane"));
     }
 }

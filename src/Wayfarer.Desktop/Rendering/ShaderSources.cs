@@ -42,6 +42,7 @@ internal static class ShaderSources
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 viewPos;
+        uniform vec4 clipPlane;
         out vec2 fragUv;
         out vec3 toEye;
         out vec2 lightShares;
@@ -69,6 +70,8 @@ internal static class ShaderSources
             shadowPos.z -= max(0.004 * (1.0 - ndl), 0.0012);
         #endif
         #endif
+            // Kept where it is not negative, when the renderer draws a surface in parts.
+            gl_ClipDistance[0] = dot(world, clipPlane);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;

@@ -60,6 +60,9 @@ internal readonly struct ViewInfo
 
     public RlCamera RaylibCamera { get; }
 
+    /// <summary>How far from the eye a point in view can lie per metre of its depth (at the view's corners).</summary>
+    public float CornerDistancePerDepth => MathF.Sqrt(1f + (tanHalfH * tanHalfH) + (tanHalfV * tanHalfV));
+
     /// <summary>Half the view's height at one metre ahead, in metres.</summary>
     public float TanHalfV => tanHalfV;
 
