@@ -30,8 +30,9 @@ public static class TextureBakery
 
     private static readonly ConcurrentQueue<string> Notes = new();
 
-    // Painting takes at most half the cores: the rest stay for the main thread, the graphics
-    // driver's own threads and the rest of the thread pool's work.
+    // Painting takes at most half the cores, on threads of its own: the rest stay for the main
+    // thread and the graphics driver's threads, and the thread pool's short work (network replies,
+    // file writes) never queues behind a picture.
     private static readonly int MaxPainters = Math.Max(1, Environment.ProcessorCount / 2);
     private static readonly ConcurrentQueue<Lazy<Texture>> Queue = new();
     private static int painters;
@@ -87,7 +88,7 @@ public static class TextureBakery
         Queue.Enqueue(painting);
         if (Interlocked.Increment(ref painters) <= MaxPainters)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(static _ => PaintQueued(), null);
+            new Thread(PaintQueued) { IsBackground = true, Name = "Art painter" }.Start();
         }
         else
         {
