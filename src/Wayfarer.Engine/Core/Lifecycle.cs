@@ -127,35 +127,72 @@ internal sealed class Lifecycle
             return;
         }
 
-        var changed = new List<GameObject>();
-        SetFlags(go, parent is null || parent.GameObject.ActiveInHierarchy, changed);
-        if (IsSuspended)
+        var changed = RentObjects();
+        try
         {
-            return;
-        }
-
-        if (now)
-        {
-            foreach (var o in changed)
+            SetFlags(go, parent is null || parent.GameObject.ActiveInHierarchy, changed);
+            if (IsSuspended)
             {
-                WakeObject(o);
+                return;
             }
-        }
-        else
-        {
-            foreach (var o in changed)
+
+            if (now)
             {
-                world.Routines.StopAllOn(o);
-                foreach (var c in o.Components.ToArray())
+                foreach (var o in changed)
                 {
-                    if (c.EnabledDelivered && !c.IsDestroyed)
+                    WakeObject(o);
+                }
+            }
+            else
+            {
+                foreach (var o in changed)
+                {
+                    world.Routines.StopAllOn(o);
+                    var components = RentComponents(o);
+                    foreach (var c in components)
                     {
-                        c.EnabledDelivered = false;
-                        Call(c, static x => x.CallDisabled(), "OnDisabled");
+                        if (c.EnabledDelivered && !c.IsDestroyed)
+                        {
+                            c.EnabledDelivered = false;
+                            Call(c, static x => x.CallDisabled(), "OnDisabled");
+                        }
                     }
+
+                    Return(components);
                 }
             }
         }
+        finally
+        {
+            Return(changed);
+        }
+    }
+
+    // Lists lent to the activation passes (which may nest: an OnEnabled can switch other objects),
+    // so showing and hiding objects makes no garbage once the lists have grown.
+    private readonly Stack<List<GameObject>> spareObjectLists = new();
+    private readonly Stack<List<Component>> spareComponentLists = new();
+
+    private List<GameObject> RentObjects() => spareObjectLists.Count > 0 ? spareObjectLists.Pop() : new List<GameObject>();
+
+    private void Return(List<GameObject> list)
+    {
+        list.Clear();
+        spareObjectLists.Push(list);
+    }
+
+    /// <summary>A copy of the object's components, to walk while callbacks may add or remove some.</summary>
+    private List<Component> RentComponents(GameObject o)
+    {
+        var list = spareComponentLists.Count > 0 ? spareComponentLists.Pop() : new List<Component>();
+        list.AddRange(o.Components);
+        return list;
+    }
+
+    private void Return(List<Component> list)
+    {
+        list.Clear();
+        spareComponentLists.Push(list);
     }
 
     public void DestroyObject(GameObject root)
@@ -338,17 +375,25 @@ internal sealed class Lifecycle
 
     private void WakeObject(GameObject o)
     {
-        foreach (var c in o.Components.ToArray())
+        var components = RentComponents(o);
+        try
         {
-            if (!o.ActiveInHierarchy || o.IsDestroyed)
+            foreach (var c in components)
             {
-                return;
-            }
+                if (!o.ActiveInHierarchy || o.IsDestroyed)
+                {
+                    return;
+                }
 
-            if (!c.IsDestroyed)
-            {
-                Wake(c);
+                if (!c.IsDestroyed)
+                {
+                    Wake(c);
+                }
             }
+        }
+        finally
+        {
+            Return(components);
         }
     }
 

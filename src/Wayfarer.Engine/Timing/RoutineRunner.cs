@@ -57,9 +57,10 @@ internal sealed class RoutineRunner
 
     public void StopAllOn(GameObject go)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            StopAll(c);
+            StopAll(components[i]);
         }
     }
 
