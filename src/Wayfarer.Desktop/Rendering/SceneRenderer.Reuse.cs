@@ -23,6 +23,9 @@ public sealed partial class SceneRenderer
     /// <summary>Past this share of the view a partial redraw and the copy cost more than drawing the view straight to the window.</summary>
     private const float WholeShare = 0.35f;
 
+    /// <summary>Changes far apart (an animal on the left, the gun's sway on the right) are redrawn as separate rectangles, up to this many.</summary>
+    private const int MaxRects = 4;
+
     /// <summary>Pixels added round every changed rectangle: rasterising rounds outward, the edge filter reads one pixel on.</summary>
     private const int Margin = 3;
 
@@ -36,7 +39,10 @@ public sealed partial class SceneRenderer
     private RenderTexture2D checkTarget;
     private RenderTexture2D checkSmooth;
     private FrameKey lastKey;
+    private readonly List<PixelRect> redrawRects = new();
     private PixelRect redraw;
+    private int rectsWide;
+    private int rectsHigh;
     private long itemFrame;
     private long wholeUntilFrame;
     private int stillRendersSeen = -1;
@@ -94,15 +100,24 @@ public sealed partial class SceneRenderer
         }
 
         // Every frame keeps the record of what was drawn where, so that the first still frame knows.
-        var changed = TrackItems(registry, view, tw, th);
-        changed = changed.Union(TrackShadows(view, tw, th));
-        changed = changed.Union(TrackOccluders(width, height, tw, th));
+        redrawRects.Clear();
+        rectsWide = tw;
+        rectsHigh = th;
+        TrackItems(registry, view, tw, th);
+        TrackShadows(view, tw, th);
+        TrackOccluders(width, height, tw, th);
+        FewRects(MaxRects);
 
         // The picture is kept only while that pays: the view stands still and what changes in it
         // stays small, this frame and the one before (a whole redraw into the picture and a copy
         // cost more than drawing straight to the window).
-        redraw = changed.Clamp(tw, th);
-        var share = redraw.Area / (float)(tw * th);
+        long area = 0;
+        foreach (var r in redrawRects)
+        {
+            area += r.Area;
+        }
+
+        var share = area / (float)(tw * th);
         var small = ReuseStillViews && still && frameNumber > wholeUntilFrame && share < WholeShare;
         var keep = small && (viewKept || lastSmall);
         lastSmall = small;
@@ -152,9 +167,78 @@ public sealed partial class SceneRenderer
         }
 
         Raylib.BeginTextureMode(viewTarget);
-        if (partialFrame)
+    }
+
+    /// <summary>Draws the view as planned: whole, or each changed rectangle of the kept picture on its own.</summary>
+    private void DrawPlanned(RenderRegistry registry, RenderSettings settings, in ViewInfo view, int width, int height)
+    {
+        if (!partialFrame)
         {
-            Scissor(redraw, viewTarget.Texture.Height);
+            DrawView(registry, settings, view, width, height);
+            return;
+        }
+
+        foreach (var r in redrawRects)
+        {
+            redraw = r;
+            Scissor(r, viewTarget.Texture.Height);
+            DrawView(registry, settings, view, width, height);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Adds a changed rectangle to the frame's few: joined to one it is close to (when their union
+    /// wastes little), else kept apart; past twice the limit the two cheapest to join are joined.
+    /// </summary>
+    private void AddRect(PixelRect rect)
+    {
+        rect = rect.Clamp(rectsWide, rectsHigh);
+        if (rect.IsEmpty)
+        {
+            return;
+        }
+
+        for (var i = 0; i < redrawRects.Count; i++)
+        {
+            var u = redrawRects[i].Union(rect);
+            if (u.Area <= ((redrawRects[i].Area + rect.Area) * 1.3f) + 4096)
+            {
+                // Joined: what grew may now reach another.
+                redrawRects.RemoveAt(i);
+                AddRect(u);
+                return;
+            }
+        }
+
+        redrawRects.Add(rect);
+        FewRects(2 * MaxRects);
+    }
+
+    /// <summary>Joins the pair of rectangles whose union wastes least until no more than <paramref name="most"/> are left.</summary>
+    private void FewRects(int most)
+    {
+        while (redrawRects.Count > most)
+        {
+            var best = (I: 0, J: 1, Waste: long.MaxValue);
+            for (var i = 0; i < redrawRects.Count; i++)
+            {
+                for (var j = i + 1; j < redrawRects.Count; j++)
+                {
+                    var waste = redrawRects[i].Union(redrawRects[j]).Area - redrawRects[i].Area - redrawRects[j].Area;
+                    if (waste < best.Waste)
+                    {
+                        best = (i, j, waste);
+                    }
+                }
+            }
+
+            var joined = redrawRects[best.I].Union(redrawRects[best.J]);
+            redrawRects.RemoveAt(best.J);
+            redrawRects.RemoveAt(best.I);
+            redrawRects.Add(joined);
         }
     }
 
@@ -176,20 +260,22 @@ public sealed partial class SceneRenderer
         {
             // The filtered copy is kept too: only the redrawn part goes through the filter again.
             Raylib.BeginTextureMode(smoothTarget);
-            if (partialFrame)
+            BeginEdgeFilter(viewTarget.Texture);
+            if (!partialFrame)
             {
-                // The filter reads up to three pixels along an edge: those just outside change too.
-                var r = redraw;
-                Scissor(new PixelRect(r.X0 - 4, r.Y0 - 4, r.X1 + 4, r.Y1 + 4).Clamp(smoothTarget.Texture.Width, smoothTarget.Texture.Height), smoothTarget.Texture.Height);
-            }
-
-            if (!partialFrame || !redraw.IsEmpty)
-            {
-                BeginEdgeFilter(viewTarget.Texture);
                 Stretch(viewTarget.Texture, smoothTarget.Texture.Width, smoothTarget.Texture.Height);
-                Raylib.EndShaderMode();
+            }
+            else
+            {
+                foreach (var r in redrawRects)
+                {
+                    // The filter reads up to three pixels along an edge: those just outside change too.
+                    Scissor(new PixelRect(r.X0 - 4, r.Y0 - 4, r.X1 + 4, r.Y1 + 4).Clamp(smoothTarget.Texture.Width, smoothTarget.Texture.Height), smoothTarget.Texture.Height);
+                    Stretch(viewTarget.Texture, smoothTarget.Texture.Width, smoothTarget.Texture.Height);
+                }
             }
 
+            Raylib.EndShaderMode();
             Rlgl.DisableScissorTest();
             Raylib.EndTextureMode();
             smoothKept = true;
@@ -237,27 +323,26 @@ public sealed partial class SceneRenderer
     /// Compares every surface drawn this frame with what was drawn last frame (place, mesh, look);
     /// the rectangle round the changed ones, where they were and where they are.
     /// </summary>
-    private PixelRect TrackItems(RenderRegistry registry, in ViewInfo view, int tw, int th)
+    private void TrackItems(RenderRegistry registry, in ViewInfo view, int tw, int th)
     {
         itemFrame++;
-        var changed = PixelRect.Empty;
         foreach (var d in opaque)
         {
             if (d.Part is { } part)
             {
                 var m = part.Material;
                 var sign = HashCode.Combine(part.World, part.Gpu.VaoId, Look(m), part.ReceiveShadows);
-                changed = changed.Union(Track(part, sign, BoxRect(view, part.EngineWorld, part.LocalMin, part.LocalMax, Vector3.Zero, tw, th)));
+                AddRect(Track(part, sign, BoxRect(view, part.EngineWorld, part.LocalMin, part.LocalMax, Vector3.Zero, tw, th)));
             }
             else
             {
-                changed = changed.Union(TrackRenderer(d.Renderer!, view, tw, th));
+                AddRect(TrackRenderer(d.Renderer!, view, tw, th));
             }
         }
 
         foreach (var (_, r) in transparent)
         {
-            changed = changed.Union(TrackRenderer(r, view, tw, th));
+            AddRect(TrackRenderer(r, view, tw, th));
         }
 
         var lines = registry.Lines;
@@ -280,7 +365,7 @@ public sealed partial class SceneRenderer
 
             var reach = (Vector3.Distance(min, max) * 0.5f) + MathF.Max(line.StartWidth, line.EndWidth);
             var sign = HashCode.Combine(line.Version, Look(line.Material), line.UseWorldSpace ? 0 : line.Transform.Version, line.StartWidth, line.EndWidth, line.FlatOnGround, line.TileLength);
-            changed = changed.Union(Track(line, sign, SphereRect(view, (min + max) * 0.5f, reach, tw, th)));
+            AddRect(Track(line, sign, SphereRect(view, (min + max) * 0.5f, reach, tw, th)));
         }
 
         // Live particles change every frame.
@@ -303,7 +388,7 @@ public sealed partial class SceneRenderer
             }
 
             var reach = (Vector3.Distance(min, max) * 0.5f) + MathF.Max(e.StartSize, e.EndSize);
-            changed = changed.Union(Track(e, HashCode.Combine(itemFrame), SphereRect(view, (min + max) * 0.5f, reach, tw, th)));
+            AddRect(Track(e, HashCode.Combine(itemFrame), SphereRect(view, (min + max) * 0.5f, reach, tw, th)));
         }
 
         // What was drawn before and is not now (hidden, gone, out of view) leaves a hole to fill.
@@ -312,7 +397,7 @@ public sealed partial class SceneRenderer
         {
             if (drawn.Frame != itemFrame)
             {
-                changed = changed.Union(drawn.Rect);
+                AddRect(drawn.Rect);
                 goneItems.Add(item);
             }
         }
@@ -322,7 +407,6 @@ public sealed partial class SceneRenderer
             drawnItems.Remove(item);
         }
 
-        return changed;
     }
 
     private PixelRect TrackRenderer(MeshRenderer r, in ViewInfo view, int tw, int th)
@@ -350,7 +434,7 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>The window rectangle the moving casters' shadows can darken, over the last three frames.</summary>
-    private PixelRect TrackShadows(in ViewInfo view, int tw, int th)
+    private void TrackShadows(in ViewInfo view, int tw, int th)
     {
         var now = PixelRect.Empty;
         if (shadowedFrame && (movingCasters.Count > 0 || movingParts.Count > 0) && sunDirection is { } dir)
@@ -379,11 +463,13 @@ public sealed partial class SceneRenderer
             }
         }
 
-        var result = now.Union(shadowHistory[0]).Union(shadowHistory[1]).Union(shadowHistory[2]);
+        AddRect(now);
+        AddRect(shadowHistory[0]);
+        AddRect(shadowHistory[1]);
+        AddRect(shadowHistory[2]);
         shadowHistory[2] = shadowHistory[1];
         shadowHistory[1] = shadowHistory[0];
         shadowHistory[0] = now;
-        return result;
     }
 
     /// <summary>
@@ -451,7 +537,7 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>The UI's solid panels close the view under them: when they change, both the old and the new places are redrawn.</summary>
-    private PixelRect TrackOccluders(int width, int height, int tw, int th)
+    private void TrackOccluders(int width, int height, int tw, int th)
     {
         var list = Occluders;
         var count = list?.Count ?? 0;
@@ -463,26 +549,24 @@ public sealed partial class SceneRenderer
 
         if (same)
         {
-            return PixelRect.Empty;
+            return;
         }
 
         var sx = tw / (float)Math.Max(1, width);
         var sy = th / (float)Math.Max(1, height);
-        var changed = PixelRect.Empty;
         foreach (var r in lastOccluders)
         {
-            changed = changed.Union(PixelRect.Of(r, sx, sy));
+            AddRect(PixelRect.Of(r, sx, sy));
         }
 
         lastOccluders.Clear();
         for (var i = 0; i < count; i++)
         {
             var r = list![i];
-            changed = changed.Union(PixelRect.Of(r, sx, sy));
+            AddRect(PixelRect.Of(r, sx, sy));
             lastOccluders.Add(r);
         }
 
-        return changed;
     }
 
     /// <summary>
@@ -587,7 +671,7 @@ public sealed partial class SceneRenderer
             MismatchedFrames++;
             if (MismatchedFrames <= 5)
             {
-                log.Warning($"Redraw check: frame {frameNumber} kept {count} stale pixels in {wrong} (redrawn {redraw}{(EdgeFiltered ? ", smoothed" : string.Empty)}).");
+                log.Warning($"Redraw check: frame {frameNumber} kept {count} stale pixels in {wrong} (redrawn {string.Join(", ", redrawRects)}{(EdgeFiltered ? ", smoothed" : string.Empty)}).");
             }
         }
     }

@@ -129,10 +129,7 @@ public sealed partial class SceneRenderer : IDisposable
         CollectDraws(registry, view);
         PlanFrame(registry, view, settings, width, height);
         BeginView();
-        if (!partialFrame || !redraw.IsEmpty)
-        {
-            DrawView(registry, settings, view, width, height);
-        }
+        DrawPlanned(registry, settings, view, width, height);
 
         EndView(width, height);
         CheckRedraw(registry, settings, view, width, height);
