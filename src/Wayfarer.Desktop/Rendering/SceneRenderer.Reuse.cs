@@ -133,7 +133,7 @@ public sealed partial class SceneRenderer
         EnsureTarget(ref viewTarget, tw, th, ref viewKept);
         if (FiltersEdges)
         {
-            EnsureTarget(ref smoothTarget, tw, th, ref smoothKept);
+            EnsureTarget(ref smoothTarget, tw, th, ref smoothKept, depth: false);
         }
 
         partialFrame = keep && viewKept && (!FiltersEdges || smoothKept);
@@ -300,7 +300,7 @@ public sealed partial class SceneRenderer
         Rlgl.Scissor(r.X0, targetHeight - r.Y1, Math.Max(0, r.X1 - r.X0), Math.Max(0, r.Y1 - r.Y0));
     }
 
-    private static void EnsureTarget(ref RenderTexture2D target, int width, int height, ref bool kept)
+    private static void EnsureTarget(ref RenderTexture2D target, int width, int height, ref bool kept, bool depth = true)
     {
         if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height)
         {
@@ -312,7 +312,11 @@ public sealed partial class SceneRenderer
             Raylib.UnloadRenderTexture(target);
         }
 
-        target = Raylib.LoadRenderTexture(width, height);
+        target = depth ? default : OffscreenTargets.ColourOnly(width, height);
+        if (target.Id == 0)
+        {
+            target = Raylib.LoadRenderTexture(width, height);
+        }
 
         // At full size each window pixel reads one picture pixel: no blending of neighbours needed.
         Raylib.SetTextureFilter(target.Texture, width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight() ? TextureFilter.Point : TextureFilter.Bilinear);
@@ -652,7 +656,7 @@ public sealed partial class SceneRenderer
         var count = Compare(viewTarget.Texture, checkTarget.Texture, width, height, 1f, out var wrong);
         if (count == 0 && EdgeFiltered)
         {
-            EnsureTarget(ref checkSmooth, viewTarget.Texture.Width, viewTarget.Texture.Height, ref unused);
+            EnsureTarget(ref checkSmooth, viewTarget.Texture.Width, viewTarget.Texture.Height, ref unused, depth: false);
             Raylib.BeginTextureMode(checkSmooth);
             Rlgl.DisableColorBlend();
             BeginEdgeFilter(checkTarget.Texture);

@@ -126,7 +126,7 @@ public sealed partial class UiPainter
         if (layer.Target.Id == 0 || layer.Target.Texture.Width != width || layer.Target.Texture.Height != height)
         {
             layer.Unload();
-            layer.Target = ColourTarget(width, height);
+            layer.Target = Wayfarer.Desktop.Rendering.OffscreenTargets.ColourOnly(width, height);
             if (layer.Target.Id == 0)
             {
                 layer.Usable = false;
@@ -152,40 +152,6 @@ public sealed partial class UiPainter
         Raylib.EndTextureMode();
         MergeRegions(layer.Regions, width, height);
         layer.Valid = true;
-    }
-
-    /// <summary>
-    /// An off-screen target of colour only: the UI draws without depth, and a depth buffer the
-    /// size of the window would cost as much memory again. Id 0 when the driver refuses it.
-    /// </summary>
-    private static unsafe RenderTexture2D ColourTarget(int width, int height)
-    {
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo == 0)
-        {
-            return default;
-        }
-
-        var texture = new Texture2D
-        {
-            Id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1),
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        Rlgl.EnableFramebuffer(fbo);
-        Rlgl.FramebufferAttach(fbo, texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        var complete = texture.Id != 0 && Rlgl.FramebufferComplete(fbo);
-        Rlgl.DisableFramebuffer();
-        var target = new RenderTexture2D { Id = fbo, Texture = texture };
-        if (!complete)
-        {
-            Raylib.UnloadRenderTexture(target);
-            return default;
-        }
-
-        return target;
     }
 
     /// <summary>Lays the layer over the frame, only where its widgets drew: the rest is clear.</summary>
