@@ -262,30 +262,7 @@ void InTheGarage()
     game.Step(30);
 }
 
-// In the car on the road, throttle held, the task sites put away so the car drives the whole time.
-void OnTheRoad()
-{
-    if (game.ActiveScene == "GamePlay" && GameHandler.Instance?.CAR is { } car && car.Transform.Position.Z > 50f)
-    {
-        return;
-    }
-
-    game.SetInt("modeselected", 0);
-    game.SetInt("SelectedLevel", 1);
-    Load("GamePlay");
-    foreach (var task in TaskHandler.instance!.taskInfo)
-    {
-        task.Task_Props?.SetActive(false);
-    }
-
-    TaskHandler.instance.GameObject.SetActive(false);
-    var handler = GameHandler.Instance!;
-    handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new System.Numerics.Vector3(2f, 0f, 0f);
-    game.Step(2);
-    game.Click("GetInBtn");
-    game.KeyDown("W");
-    game.Step(240);
-}
+void OnTheRoad() => FreeDrive.Start(game);
 
 // The hunting mode with a wave of animals out.
 void InTheHuntingGround()

@@ -440,30 +440,7 @@ void Load(string scene)
     game.Step(3);
 }
 
-void OnTheRoad()
-{
-    if (game.ActiveScene == "GamePlay" && GameHandler.Instance?.CAR is { } car && car.Transform.Position.Z > 50f)
-    {
-        return;
-    }
-
-    game.SetInt("SelectedLevel", 1);
-    Load("GamePlay");
-
-    // Keep the road clear of task sites so the car drives the whole time.
-    foreach (var task in TaskHandler.instance!.taskInfo)
-    {
-        task.Task_Props?.SetActive(false);
-    }
-
-    TaskHandler.instance.GameObject.SetActive(false);
-    var handler = GameHandler.Instance!;
-    handler.FP_PLAYER!.Transform.Position = handler.CAR!.Transform.Position + new System.Numerics.Vector3(2f, 0f, 0f);
-    game.Step(2);
-    game.Click("GetInBtn");
-    game.KeyDown("W");
-    game.Step(240);
-}
+void OnTheRoad() => FreeDrive.Start(game);
 
 // The menu as a returning player sees it: the one-time welcome bonus already claimed.
 void MainMenu()

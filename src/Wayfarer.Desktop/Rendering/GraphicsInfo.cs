@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Wayfarer.Engine.Diagnostics;
 
 namespace Wayfarer.Desktop.Rendering;
@@ -6,27 +5,13 @@ namespace Wayfarer.Desktop.Rendering;
 /// <summary>What the window's GL context runs on, asked once the window is open.</summary>
 public static class GraphicsInfo
 {
-    private const uint Renderer = 0x1F01;
-
-    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15…)", a card's name), or null when it cannot be read.</summary>
-    public static string? RendererName()
-    {
-        try
-        {
-            var text = GetString(Renderer);
-            return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return null;
-        }
-    }
+    private static readonly string[] SoftwareNames = { "llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer", "GDI Generic" };
 
     /// <summary>True when the pixels are drawn by the CPU (Mesa's software rasterisers and the like).</summary>
     public static bool DrawsInSoftware(Log log)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var name = RendererName();
+        var name = NativeGl.RendererName();
         var software = name is not null && IsSoftware(name);
         log.Message($"Graphics: {name ?? "unknown"}{(software ? " (drawn in software: smooth edges start off unless chosen)" : string.Empty)}.");
         return software;
@@ -36,7 +21,7 @@ public static class GraphicsInfo
     public static bool IsSoftware(string rendererName)
     {
         ArgumentNullException.ThrowIfNull(rendererName);
-        foreach (var word in new[] { "llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer", "GDI Generic" })
+        foreach (var word in SoftwareNames)
         {
             if (rendererName.Contains(word, StringComparison.OrdinalIgnoreCase))
             {
@@ -46,7 +31,4 @@ public static class GraphicsInfo
 
         return false;
     }
-
-    [DllImport("libGL.so.1", EntryPoint = "glGetString")]
-    private static extern IntPtr GetString(uint name);
 }

@@ -20,12 +20,14 @@ internal static unsafe class NativeGl
     private const int Less = 0x0201;
     private const int None = 0;
     private const uint ClipDistance0 = 0x3000;
+    private const uint Renderer = 0x1F01;
 
     // Where the loader keeps each function's address: filled in when the window's context is made.
     private static readonly void** ClearSlot;
     private static readonly void** TexParameteriSlot;
     private static readonly void** EnableSlot;
     private static readonly void** DisableSlot;
+    private static readonly void** GetStringSlot;
 
     static NativeGl()
     {
@@ -37,6 +39,7 @@ internal static unsafe class NativeGl
                 TexParameteriSlot = Slot(library, "glad_glTexParameteri");
                 EnableSlot = Slot(library, "glad_glEnable");
                 DisableSlot = Slot(library, "glad_glDisable");
+                GetStringSlot = Slot(library, "glad_glGetString");
             }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException)
@@ -97,6 +100,18 @@ internal static unsafe class NativeGl
         texParameteri(Texture2D, TextureCompareFunc, Less);
         Rlgl.DisableTexture();
         return true;
+    }
+
+    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15…)", a card's name), or null when it cannot be read.</summary>
+    public static string? RendererName()
+    {
+        if (GetStringSlot == null || *GetStringSlot == null)
+        {
+            return null;
+        }
+
+        var text = ((delegate* unmanaged[Cdecl]<uint, IntPtr>)*GetStringSlot)(Renderer);
+        return text == IntPtr.Zero ? null : Marshal.PtrToStringAnsi(text);
     }
 
     private static void** Slot(IntPtr library, string name)

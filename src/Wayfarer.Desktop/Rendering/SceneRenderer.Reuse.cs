@@ -99,25 +99,35 @@ public sealed partial class SceneRenderer
             wholeUntilFrame = frameNumber + 2;
         }
 
-        // Every frame keeps the record of what was drawn where, so that the first still frame knows.
+        // What was drawn where is recorded only while the view stands still: a moving view is drawn
+        // whole anyway, and once it stops the record starts afresh (the first still frames count
+        // everything as new, so the picture is kept from the third one on).
         redrawRects.Clear();
-        rectsWide = tw;
-        rectsHigh = th;
-        TrackItems(registry, view, tw, th);
-        TrackShadows(view, tw, th);
-        TrackOccluders(width, height, tw, th);
-        FewRects(MaxRects);
+        var share = 1f;
+        if (ReuseStillViews && still)
+        {
+            rectsWide = tw;
+            rectsHigh = th;
+            TrackItems(registry, view, tw, th);
+            TrackShadows(view, tw, th);
+            TrackOccluders(width, height, tw, th);
+            FewRects(MaxRects);
+            long area = 0;
+            foreach (var r in redrawRects)
+            {
+                area += r.Area;
+            }
+
+            share = area / (float)(tw * th);
+        }
+        else
+        {
+            ForgetDrawn();
+        }
 
         // The picture is kept only while that pays: the view stands still and what changes in it
         // stays small, this frame and the one before (a whole redraw into the picture and a copy
         // cost more than drawing straight to the window).
-        long area = 0;
-        foreach (var r in redrawRects)
-        {
-            area += r.Area;
-        }
-
-        var share = area / (float)(tw * th);
         var small = ReuseStillViews && still && frameNumber > wholeUntilFrame && share < WholeShare;
         var keep = small && (viewKept || lastSmall);
         lastSmall = small;
@@ -321,6 +331,19 @@ public sealed partial class SceneRenderer
         // At full size each window pixel reads one picture pixel: no blending of neighbours needed.
         Raylib.SetTextureFilter(target.Texture, width == Raylib.GetScreenWidth() && height == Raylib.GetScreenHeight() ? TextureFilter.Point : TextureFilter.Bilinear);
         kept = false;
+    }
+
+    /// <summary>Drops the record of what was drawn where (the view moved: none of it holds).</summary>
+    private void ForgetDrawn()
+    {
+        if (drawnItems.Count == 0 && lastOccluders.Count == 0)
+        {
+            return;
+        }
+
+        drawnItems.Clear();
+        lastOccluders.Clear();
+        Array.Clear(shadowHistory);
     }
 
     /// <summary>
